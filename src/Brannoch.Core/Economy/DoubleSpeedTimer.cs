@@ -1,0 +1,47 @@
+using Brannoch.Core.Engine;
+
+namespace Brannoch.Core.Economy;
+
+/// <summary>
+/// Owns the time scale during play: once every real second it sets the scale to 2 while bought double-speed
+/// seconds remain and to 1 otherwise, and counts the remaining seconds down.
+/// </summary>
+public sealed class DoubleSpeedTimer(GameClock clock)
+{
+    private float timer;
+
+    /// <summary>Remaining double-speed seconds; never negative.</summary>
+    public int RemainingTime { get; set; }
+
+    /// <summary>The scale that the last tick chose, 1 or 2.</summary>
+    public float GameTimeScale { get; private set; } = 1f;
+
+    /// <summary>Whether the double-speed indicator is shown.</summary>
+    public bool IndicatorShown { get; private set; }
+
+    /// <summary>The remaining time as minutes and seconds; minutes are not limited to 59.</summary>
+    public string TimeText => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", RemainingTime / 60, RemainingTime % 60);
+
+    /// <summary>Adds double-speed seconds, as the restore does with the saved ones.</summary>
+    public void AddTime(int seconds) => RemainingTime += seconds;
+
+    /// <summary>Counts real time; at most one tick per frame, and the part beyond a second is dropped.</summary>
+    public void Frame()
+    {
+        timer += clock.UnscaledDeltaTime;
+        if (timer < 1)
+        {
+            return;
+        }
+
+        timer = 0;
+        var remaining = RemainingTime;
+        GameTimeScale = remaining != 0 ? 2 : 1;
+        IndicatorShown = remaining != 0;
+        clock.TimeScale = GameTimeScale;
+        if (RemainingTime > 0)
+        {
+            RemainingTime--;
+        }
+    }
+}

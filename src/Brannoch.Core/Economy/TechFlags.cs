@@ -1,0 +1,50 @@
+namespace Brannoch.Core.Economy;
+
+/// <summary>
+/// The technology flags: whether each research or system study has been bought, or each story or construction
+/// event has happened. Only this table is saved; every effect is rebuilt from it after a load.
+/// </summary>
+public sealed class TechFlags
+{
+    private Dictionary<TechType, bool>? flags;
+
+    /// <summary>Whether the table exists; until research is installed every flag reads false.</summary>
+    public bool IsInstalled => flags is not null;
+
+    /// <summary>The table itself, for the save; none before it is installed.</summary>
+    public IReadOnlyDictionary<TechType, bool>? Table => flags;
+
+    /// <summary>Whether the flag is set; false for a missing table or entry.</summary>
+    public bool Get(TechType type) => flags is not null && flags.TryGetValue(type, out var value) && value;
+
+    /// <summary>Sets the flag; setting it twice is harmless.</summary>
+    public void Set(TechType type)
+    {
+        flags ??= [];
+        flags[type] = true;
+    }
+
+    /// <summary>Creates the empty table if there is none.</summary>
+    public void Install() => flags ??= [];
+
+    /// <summary>Replaces the whole table, as a restore or a new game does.</summary>
+    public void Replace(Dictionary<TechType, bool> table) => flags = table;
+
+    /// <summary>The rebirth reset: every flag that does not survive a rebirth becomes false, and the keys stay.</summary>
+    public void ClearExcept(Func<TechType, bool> keep)
+    {
+        ArgumentNullException.ThrowIfNull(keep);
+        if (flags is null)
+        {
+            return;
+        }
+
+        foreach (var key in flags.Keys.ToList())
+        {
+            if (!keep(key))
+            {
+                flags[key] = false;
+            }
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Brannoch.Core.Economy;
+
+namespace Brannoch.Core.Facilities;
+
+/// <summary>
+/// A construction project of a fixed number of segments. Each paid segment writes its line; the last writes the
+/// completion line. A finished project hides its card and, where it has one, sets its technology flag.
+/// </summary>
+public abstract class Project(Site site, FacilityCard card, int segments, TechType flag, string segmentLine, string completionLine)
+    : Facility(site, card)
+{
+    /// <summary>How many segments finish the project.</summary>
+    public int Segments { get; } = segments;
+
+    /// <inheritdoc/>
+    public override void OnMineButtonClicked()
+    {
+        Site.Log.AddLog(segmentLine);
+        Panel.AddQuantityUI();
+        if (Running >= Segments)
+        {
+            Site.Log.AddLog(completionLine);
+        }
+    }
+
+    /// <inheritdoc/>
+    public override void Frame(float deltaTime)
+    {
+        if (Running < Segments)
+        {
+            return;
+        }
+
+        Panel.Hide();
+        if (flag != TechType.empty)
+        {
+            Site.Flags.Set(flag);
+        }
+
+        OnCompleted();
+    }
+
+    /// <summary>What else a finished project does, once per showing.</summary>
+    protected virtual void OnCompleted()
+    {
+    }
+}
+
+/// <summary>A facility built in steps: each paid click advances the bar, and a full bar is one more unit.</summary>
+public abstract class ProgressFacility(Site site, FacilityCard card, int percentPerClick) : Facility(site, card)
+{
+    /// <inheritdoc/>
+    public override void OnMineButtonClicked() => Panel.AddSchedule(percentPerClick);
+
+    /// <inheritdoc/>
+    protected override void InstallRows() => Panel.InstallSchedule();
+}
+
+/// <summary>A button dug by hand: one unit from the start, no price, and every click runs its action.</summary>
+public abstract class ManualButton(Site site, FacilityCard card) : Facility(site, card, shownAtStart: true)
+{
+    /// <inheritdoc/>
+    protected override int InitialQuantity => 1;
+
+    /// <inheritdoc/>
+    protected override void InstallRows() => Panel.HideRequirement();
+}

@@ -1,0 +1,58 @@
+using Brannoch.Core.Economy;
+using Brannoch.Core.Engine;
+using Brannoch.Core.Platform;
+using Brannoch.Core.Research;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Brannoch.Core;
+
+/// <summary>What outlives a scene: the clock, the random numbers, the event log, the achievements, the settings and the developer log.</summary>
+public sealed class GameServices
+{
+    /// <summary>Creates the services of one game.</summary>
+    /// <param name="readSheet">Reads the technology workbook; called once per start of the game scene.</param>
+    /// <param name="sheetFileName">The workbook's file name, named when it cannot be read.</param>
+    /// <param name="seed">The seed of the game's random numbers.</param>
+    public GameServices(Func<CancellationToken, Task<WorkbookReadResult>> readSheet, string sheetFileName, int seed, ILoggerFactory? loggers = null)
+    {
+        ReadSheet = readSheet;
+        SheetFileName = sheetFileName;
+        Random = new GameRandom(seed);
+        Loggers = loggers ?? NullLoggerFactory.Instance;
+    }
+
+    /// <summary>The clock, shared by every scene.</summary>
+    public GameClock Clock { get; } = new();
+
+    /// <summary>The game's random numbers.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>The event log, which outlives scene reloads.</summary>
+    public EventLog Log { get; } = new();
+
+    /// <summary>The achievements unlocked so far.</summary>
+    public AchievementRegistry Achievements { get; } = new();
+
+    /// <summary>Stored settings.</summary>
+    public ISettingsStore Settings { get; init; } = new MemorySettings();
+
+    /// <summary>The clipboard.</summary>
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+
+    /// <summary>The developer log.</summary>
+    public ILoggerFactory Loggers { get; }
+
+    /// <summary>Reads the technology workbook.</summary>
+    public Func<CancellationToken, Task<WorkbookReadResult>> ReadSheet { get; }
+
+    /// <summary>The workbook's file name.</summary>
+    public string SheetFileName { get; }
+
+    /// <summary>Reads the shipped workbook from a file.</summary>
+    public static Func<CancellationToken, Task<WorkbookReadResult>> SheetFromFile(string path, ILoggerFactory? loggers = null)
+    {
+        var reader = new WorkbookReader((loggers ?? NullLoggerFactory.Instance).CreateLogger("Technology"));
+        return token => reader.ReadFirstSheetAsync(path, token);
+    }
+}

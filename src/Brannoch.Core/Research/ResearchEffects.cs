@@ -1,0 +1,117 @@
+using Brannoch.Core.Economy;
+using Brannoch.Core.Facilities;
+using Brannoch.Core.Facilities.MineField;
+using Brannoch.Core.Facilities.MinePit;
+
+namespace Brannoch.Core.Research;
+
+/// <summary>
+/// What a research does when it is bought, and again after every load while its flag holds: first the side
+/// effect that its row's id selects, then the effect of its type with the row's revenue entries.
+/// </summary>
+public sealed class ResearchEffects(Site site, Action<string> unlockAchievement)
+{
+    /// <summary>Applies a row's side effect and effect.</summary>
+    public void Study(TechnologyBean row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        Special(row.Id);
+        if (row.Revenue is null)
+        {
+            return;
+        }
+
+        switch (row.Type)
+        {
+            case 1:
+                ImproveEfficiency(row.Revenue);
+                break;
+            case 2:
+                UnlockPanel(row.Revenue);
+                break;
+            case 3:
+                ReduceGrowth(row.Revenue);
+                break;
+            case 4:
+                BarracksReserve(row.Revenue);
+                break;
+        }
+    }
+
+    private void Special(int id)
+    {
+        var registry = site.Registry;
+        switch (id)
+        {
+            case 1:
+                registry.Get<PileOfOreManager>(FacilityType.Ore)?.AddCopper();
+                break;
+            case 5:
+                registry.Get<PileOfOreManager>(FacilityType.Ore)?.AddIron();
+                break;
+            case 6:
+                registry.GetFacilityPanel(FacilityType.Stash)?.AddOnClickedResource(ResourceType.Copper, 1);
+                break;
+            case 24:
+                registry.GetFacilityPanel(FacilityType.Stash)?.AddOnClickedResource(ResourceType.Iron, 0.3);
+                break;
+            case 25:
+                registry.GetFacilityPanel(FacilityType.Tenement)?.AddOnClickedResource(ResourceType.Cement, 0.1);
+                break;
+            case 27:
+                registry.GetFacilityPanel(FacilityType.Stash)?.AddOnClickedResource(ResourceType.Iron, 0.5);
+                break;
+            case 52:
+                registry.Get<BankManager>(FacilityType.Bank)?.OnInterest();
+                break;
+            case 35:
+                unlockAchievement("expedition");
+                break;
+            case 33:
+                unlockAchievement("industrial");
+                break;
+            case 205:
+                unlockAchievement("colonizationMars");
+                break;
+            case 269:
+                unlockAchievement("QuantumTechnology");
+                break;
+            case 306:
+                unlockAchievement("Wormhole");
+                break;
+        }
+    }
+
+    private void ImproveEfficiency(OrderedDictionary<string, double> revenue)
+    {
+        foreach (var (key, value) in revenue)
+        {
+            site.Up.ApplyEffectCode(int.Parse(key, System.Globalization.CultureInfo.InvariantCulture), value);
+        }
+    }
+
+    private void UnlockPanel(OrderedDictionary<string, double> revenue)
+    {
+        foreach (var key in revenue.Keys)
+        {
+            site.Registry.GetFacilityPanel(EnumNames.Parse<FacilityType>(key))?.Show();
+        }
+    }
+
+    private void ReduceGrowth(OrderedDictionary<string, double> revenue)
+    {
+        foreach (var (key, value) in revenue)
+        {
+            site.Registry.GetFacilityPanel(EnumNames.Parse<FacilityType>(key))?.AddUpMultiple(value);
+        }
+    }
+
+    private static void BarracksReserve(OrderedDictionary<string, double> revenue)
+    {
+        foreach (var key in revenue.Keys)
+        {
+            // Soldiers per barracks arrive with the earth's core; the key must still be a whole number.
+            _ = int.Parse(key, System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,192 @@
+using Brannoch.Core.Economy;
+using Brannoch.Core.Engine;
+using Brannoch.Core.Facilities;
+using Brannoch.Core.Research;
+
+namespace Brannoch.Core.Shell;
+
+/// <summary>The dialogs that the layer opens.</summary>
+public enum DialogKind
+{
+    /// <summary>A research item: name, details, cost rows and a study button.</summary>
+    Research,
+
+    /// <summary>A question with a confirm button.</summary>
+    Verify,
+
+    /// <summary>The income earned while the game was closed.</summary>
+    Revenue,
+
+    /// <summary>Pasting a save code.</summary>
+    Load,
+
+    /// <summary>Redeeming a gift code.</summary>
+    Exchange,
+}
+
+/// <summary>
+/// The one place through which the game opens modal dialogs: a dimmed background, the dialogs over it, and a
+/// loading overlay while a rewarded video is fetched. Closing closes every dialog at once.
+/// </summary>
+public sealed class DialogLayer(GameClock clock)
+{
+    private const float LoadTimeout = 15f;
+    private readonly List<DialogKind> open = [];
+    private float loadTime;
+
+    /// <summary>Raised when a dialog opens or the layer closes.</summary>
+    public event Action? Changed;
+
+    /// <summary>The open dialogs, the newest last.</summary>
+    public IReadOnlyList<DialogKind> Open => open;
+
+    /// <summary>Whether the dimmed background is up.</summary>
+    public bool BackgroundShown => open.Count > 0;
+
+    /// <summary>Whether a background tap, or a close button, may close the layer.</summary>
+    public bool BackgroundClickable { get; private set; }
+
+    /// <summary>Whether the loading overlay is up.</summary>
+    public bool LoadFlag { get; private set; }
+
+    /// <summary>The research item of the research dialog.</summary>
+    public StudyItem? ResearchItem { get; private set; }
+
+    /// <summary>The cost rows of the research dialog, in price order.</summary>
+    public IReadOnlyList<ShakingRow> CostRows { get; private set; } = [];
+
+    /// <summary>The question of the confirm dialog.</summary>
+    public string VerifyText { get; private set; } = string.Empty;
+
+    private Action? VerifyAction { get; set; }
+
+    /// <summary>Opens the research dialog for a research button.</summary>
+    public void ShowResearchProject(StudyItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Open_(DialogKind.Research, clickable: true);
+        ResearchItem = item;
+        CostRows = item.Resources is null ? [] : [.. item.Resources.Select(p => new ShakingRow(new AmountRow(p.Key, p.Value), clock))];
+        Changed?.Invoke();
+    }
+
+    /// <summary>Opens the confirm dialog with its question and what confirming does.</summary>
+    public void ShowVerify(Action action, string text)
+    {
+        Open_(DialogKind.Verify, clickable: true);
+        VerifyText = text;
+        VerifyAction = action;
+        Changed?.Invoke();
+    }
+
+    /// <summary>Opens a dialog that only closes itself.</summary>
+    public void ShowModal(DialogKind kind)
+    {
+        Open_(kind, clickable: false);
+        Changed?.Invoke();
+    }
+
+    /// <summary>A tap on the dimmed background or a close button: closes the layer when that is allowed.</summary>
+    public void OnclickBackgroud()
+    {
+        if (BackgroundClickable)
+        {
+            OnClickAll();
+        }
+    }
+
+    /// <summary>Closes every dialog and the background.</summary>
+    public void OnClickAll()
+    {
+        open.Clear();
+        Changed?.Invoke();
+    }
+
+    /// <summary>The research dialog's study button: buys, and closes on success; otherwise the first lacking row shakes.</summary>
+    public void Study()
+    {
+        if (ResearchItem is null)
+        {
+            return;
+        }
+
+        var result = ResearchItem.StudyFrame();
+        if (result.Flag)
+        {
+            OnclickBackgroud();
+            return;
+        }
+
+        var row = CostRows.FirstOrDefault(r => r.Row.Type == result.Type);
+        if (row is null)
+        {
+            OnclickBackgroud();
+            return;
+        }
+
+        row.Shake();
+    }
+
+    /// <summary>The confirm button: runs the action, then closes.</summary>
+    public void Confirm()
+    {
+        VerifyAction?.Invoke();
+        OnclickBackgroud();
+    }
+
+    /// <summary>Shows the loading overlay while an advert is fetched.</summary>
+    public void ShowBackLoad() => LoadFlag = true;
+
+    /// <summary>Hides the loading overlay.</summary>
+    public void HideBackLoad()
+    {
+        LoadFlag = false;
+        loadTime = 0;
+    }
+
+    /// <summary>The loading overlay hides itself after 15 seconds of game time.</summary>
+    public void Frame()
+    {
+        if (!LoadFlag)
+        {
+            return;
+        }
+
+        loadTime += clock.DeltaTime;
+        if (loadTime > LoadTimeout)
+        {
+            HideBackLoad();
+        }
+    }
+
+    private void Open_(DialogKind kind, bool clickable)
+    {
+        BackgroundClickable = clickable;
+        if (!open.Contains(kind))
+        {
+            open.Add(kind);
+        }
+    }
+}
+
+/// <summary>An amount row that can shake, as the research dialog's cost rows do when they fall short.</summary>
+public sealed class ShakingRow(AmountRow row, GameClock clock)
+{
+    /// <summary>The row.</summary>
+    public AmountRow Row { get; } = row;
+
+    /// <summary>The real time at which the last shake started.</summary>
+    public double ShakeStartedAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Whether a shake is playing.</summary>
+    public bool IsShaking => clock.RealTime - ShakeStartedAt < Economy.ResourceRow.ShakeSeconds;
+
+    /// <summary>Starts a shake unless one is playing.</summary>
+    public void Shake()
+    {
+        if (!IsShaking)
+        {
+            ShakeStartedAt = clock.RealTime;
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using Brannoch.Core.Economy;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Brannoch.Core.Tests.Economy;
+
+public sealed class ResourceStoreTests
+{
+    private readonly EventLog log = new();
+    private readonly ResourceStore store;
+
+    public ResourceStoreTests() => store = new ResourceStore(log, NullLogger.Instance);
+
+    [Theory]
+    [InlineData(100, 95, 5, 5, 5, 100)]
+    [InlineData(100, 95, 10, 10, 5, 100)]
+    [InlineData(100, 150, 1, 1, -50, 100)]
+    [InlineData(-1, 95, 1e9, 1e9, 1e9, 95 + 1e9)]
+    [InlineData(100, 90, 10, 10, 10, 100)]
+    public void A_gain_is_capped_at_the_limit_and_counted_whole(double limit, double stock, double gain, double count, double actual, double after)
+    {
+        store.SetResourceMax(ResourceType.Stone, -1);
+        store.AddResource(ResourceType.Stone, stock, calculation: false);
+        store.SetResourceMax(ResourceType.Stone, limit);
+        var historyBefore = store.ResourcesHistory[ResourceType.Stone];
+
+        var result = store.AddResource(ResourceType.Stone, gain, calculation: false);
+
+        Assert.Equal(new IncrementReturn(count, actual), result);
+        Assert.Equal(after, store.GetResource(ResourceType.Stone));
+        Assert.Equal(historyBefore + gain, store.ResourcesHistory[ResourceType.Stone]);
+    }
+
+    [Fact]
+    public void The_first_gain_announces_the_find_once_and_a_zero_gain_finds_nothing()
+    {
+        var found = new List<ResourceType>();
+        store.Discovered += found.Add;
+        store.SetResourceMax(ResourceType.Iron, 100);
+
+        store.AddResource(ResourceType.Stone, 0, calculation: false);
+        store.AddResource(ResourceType.Iron, 5, calculation: false);
+        store.AddResource(ResourceType.Iron, 5, calculation: false);
+
+        Assert.False(store.IsResourceUnlocked(ResourceType.Stone));
+        Assert.Equal([ResourceType.Iron], found);
+        Assert.Equal(["你发现了铁矿!"], log.GetAllLogs());
+        Assert.Equal(10, store.GetResource(ResourceType.Iron));
+    }
+
+    [Fact]
+    public void The_rebirth_bonus_skips_the_rebirth_currencies()
+    {
+        store.CrystalFactor = 1.5f;
+        store.AllAssetsUp = () => 2;
+        store.SetResourceMax(ResourceType.Stone, -1);
+        store.SetResourceMax(ResourceType.RegeneratedCrystal, -1);
+
+        store.AddResource(ResourceType.Stone, 10, calculation: true);
+        store.AddResource(ResourceType.RegeneratedCrystal, 10, calculation: true);
+
+        Assert.Equal(30, store.GetResource(ResourceType.Stone));
+        Assert.Equal(10, store.GetResource(ResourceType.RegeneratedCrystal));
+    }
+
+    [Fact]
+    public void A_purchase_pays_everything_or_nothing_and_names_the_first_shortfall()
+    {
+        store.SetResourceMax(ResourceType.Stone, -1);
+        store.SetResourceMax(ResourceType.Copper, -1);
+        store.SetResourceMax(ResourceType.Iron, -1);
+        store.AddResource(ResourceType.Stone, 100, calculation: false);
+        store.AddResource(ResourceType.Copper, 49, calculation: false);
+        PriceTable price = new([(ResourceType.Stone, 100), (ResourceType.Copper, 50), (ResourceType.Iron, 1)]);
+
+        Assert.Equal(new JudgmentResult(false, ResourceType.Copper), store.JudgmentResource(price));
+        Assert.Equal(100, store.GetResource(ResourceType.Stone));
+
+        store.AddResource(ResourceType.Copper, 1, calculation: false);
+        store.AddResource(ResourceType.Iron, 1, calculation: false);
+        Assert.True(store.JudgmentResource(price).Flag);
+        Assert.Equal(0, store.GetResource(ResourceType.Stone));
+        Assert.Equal(50, store.BuildExpend[ResourceType.Copper]);
+        Assert.False(store.JudgmentResource(null).Flag);
+        Assert.False(store.SpendResource(ResourceType.Stone, 0.001));
+    }
+
+    [Fact]
+    public void The_rebirth_reset_keeps_only_the_rebirth_currencies()
+    {
+        store.SetResourceMax(ResourceType.RegeneratedCrystal, -1);
+        store.SetResourceMax(ResourceType.Stone, 100);
+        store.AddResource(ResourceType.RegeneratedCrystal, 7, calculation: false);
+        store.AddResource(ResourceType.Stone, 7, calculation: false);
+
+        store.Initialize();
+
+        Assert.Equal(7, store.GetResource(ResourceType.RegeneratedCrystal));
+        Assert.True(store.IsResourceUnlocked(ResourceType.RegeneratedCrystal));
+        Assert.Equal(-1, store.GetResourcesMax(ResourceType.RegeneratedCrystal));
+        Assert.Equal(0, store.GetResource(ResourceType.Stone));
+        Assert.Equal(0, store.GetResourcesMax(ResourceType.Stone));
+        Assert.False(store.IsResourceUnlocked(ResourceType.Stone));
+        Assert.Equal(7, store.ResourcesHistory[ResourceType.Stone]);
+    }
+
+    [Fact]
+    public void A_resource_value_without_a_member_still_works()
+    {
+        var unknown = (ResourceType)57;
+        store.SetResourceMax(unknown, -1);
+        Assert.Equal(0, store.GetResource(unknown));
+        store.AddResource(unknown, 3, calculation: false);
+        Assert.Equal(3, store.GetResource(unknown));
+        Assert.True(store.SpendResource(unknown, 3));
+    }
+}

@@ -1,0 +1,60 @@
+using Brannoch.Core.Engine;
+
+namespace Brannoch.Core.Tests.Engine;
+
+public sealed class RoutinesTests
+{
+    [Fact]
+    public void A_routine_runs_its_first_step_at_once_and_waits_on_game_time()
+    {
+        var clock = new GameClock { TimeScale = 2 };
+        var routines = new Routines(clock);
+        var steps = new List<double>();
+        IEnumerator<Wait> Steps()
+        {
+            steps.Add(clock.Time);
+            yield return Wait.NextFrame;
+            steps.Add(clock.Time);
+            yield return Wait.ForSeconds(1);
+            steps.Add(clock.Time);
+        }
+
+        routines.Start(Steps());
+        Assert.Single(steps);
+        for (var i = 0; i < 10; i++)
+        {
+            clock.Advance(0.1);
+            routines.Tick();
+        }
+
+        Assert.Equal(3, steps.Count);
+        Assert.Equal(0.2, steps[1], 6);
+        Assert.Equal(1.2, steps[2], 6);
+        Assert.Equal(0, routines.Count);
+    }
+
+    [Fact]
+    public void A_long_stall_hands_a_frame_only_a_few_seconds()
+    {
+        var clock = new GameClock();
+        clock.Advance(3600);
+        Assert.Equal(GameClock.MaxFrameSeconds, clock.Time);
+    }
+
+    [Fact]
+    public void The_three_forms_of_random_number_keep_their_ranges()
+    {
+        var random = new GameRandom(7);
+        for (var i = 0; i < 10000; i++)
+        {
+            Assert.InRange(random.Value(), 0f, 1f);
+            Assert.InRange(random.Range(3, 6), 3, 5);
+            Assert.InRange(random.Range(2f, 4f), 2f, 4f);
+        }
+
+        Assert.Equal(4, random.Range(4, 4));
+        var a = new GameRandom(42);
+        var b = new GameRandom(42);
+        Assert.Equal(Enumerable.Range(0, 5).Select(_ => a.Value()), Enumerable.Range(0, 5).Select(_ => b.Value()));
+    }
+}

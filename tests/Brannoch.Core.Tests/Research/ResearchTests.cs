@@ -1,0 +1,132 @@
+using Brannoch.Core.Economy;
+using Brannoch.Core.Facilities;
+using Brannoch.Core.Research;
+
+namespace Brannoch.Core.Tests.Research;
+
+public sealed class ResearchTests
+{
+    [Fact]
+    public void A_first_find_arms_its_research_which_is_bought_and_applied()
+    {
+        var game = new TestGame(
+        [
+            TestGame.Row(1, 1, TechType.pickaxe, price: "Stone,10", advanceResources: "Stone", revenue: "1,0.5;36,1", successful: "你做了一把镐"),
+            TestGame.Row(1, 2, TechType.warehouse, price: "Stone,20", advanceTech: "pickaxe", type: 2, revenue: "Stash,0"),
+        ]).Started();
+        var pickaxe = game.Scene.Research.GetTech(TechType.pickaxe)!;
+        var warehouse = game.Scene.Research.GetTech(TechType.warehouse)!;
+        Assert.False(pickaxe.Shown);
+
+        game.Give(ResourceType.Stone, 5);
+        game.Frame();
+        Assert.True(pickaxe.Shown);
+        pickaxe.ComputePrice();
+        Assert.False(pickaxe.Affordable);
+
+        game.Give(ResourceType.Stone, 5);
+        Assert.True(pickaxe.StudyFrame().Flag);
+        game.Run(0.1);
+
+        Assert.False(pickaxe.Shown);
+        Assert.True(game.Scene.Flags.Get(TechType.pickaxe));
+        Assert.Equal(1.5, game.Scene.Up.GetToolUp());
+        Assert.Equal(2, game.Scene.Up.GetPowerUp());
+        Assert.Equal("你做了一把镐", game.Services.Log.GetAllLogs()[^1]);
+        Assert.True(warehouse.Shown);
+
+        Assert.False(game.Panel(FacilityType.Stash).Shown);
+        game.Give(ResourceType.Stone, 20);
+        warehouse.StudyFrame();
+        Assert.True(game.Panel(FacilityType.Stash).Shown);
+    }
+
+    [Fact]
+    public void A_row_waits_for_every_prerequisite_and_the_rail_gate()
+    {
+        var game = new TestGame(
+        [
+            TestGame.Row(1, 1, TechType.tramcar, price: "Stone,1", advanceResources: "Stone;Iron", type: 2, revenue: "OreCar,0"),
+        ]).Started();
+        var tramcar = game.Scene.Research.GetTech(TechType.tramcar)!;
+        game.Give(ResourceType.Stone, 1);
+        game.Give(ResourceType.Iron, 1);
+        game.Build(FacilityType.Rail, 49);
+        game.Run(0.1);
+        Assert.False(tramcar.Shown);
+
+        game.Build(FacilityType.Rail, 1);
+        game.Run(0.1);
+        Assert.True(tramcar.Shown);
+    }
+
+    [Fact]
+    public void Revealing_broken_stone_tells_of_the_light_once()
+    {
+        // Stone found before the research is read: the start-up arms the row.
+        var game = new TestGame([TestGame.Row(1, 29, TechType.BrokenStone, price: "Stone,1", advanceResources: "Stone")]);
+        game.Give(ResourceType.Stone, 1);
+        game.Started().Run(0.1);
+
+        Assert.True(game.Scene.Flags.Get(TechType.FindLight));
+        Assert.Single(game.Services.Log.GetAllLogs(), l => l == "有人在石壁上发现了一丝太阳照射的光芒！！");
+    }
+
+    [Theory]
+    [InlineData(6, ResourceType.Copper, 1.0)]
+    [InlineData(24, ResourceType.Iron, 0.3)]
+    [InlineData(27, ResourceType.Iron, 0.5)]
+    public void Side_effects_set_the_warehouse_price(int id, ResourceType resource, double amount)
+    {
+        var game = new TestGame([TestGame.Row(1, id, TechType.CopperWarehouse, price: "")]).Started();
+        game.Scene.Research.GetTech(TechType.CopperWarehouse)!.StudyFrame();
+        Assert.Equal(amount, game.Panel(FacilityType.Stash).Resources![resource]);
+    }
+
+    [Fact]
+    public void A_growth_row_lowers_the_price_growth_of_its_facility()
+    {
+        var game = new TestGame([TestGame.Row(1, 40, TechType.SteelPick, price: "", type: 3, revenue: "Stash,0.1")]).Started();
+        game.Scene.Research.GetTech(TechType.SteelPick)!.StudyFrame();
+        Assert.Equal(0.9, game.Panel(FacilityType.Stash).UpMultiple, 10);
+    }
+
+    [Fact]
+    public void The_checker_makes_the_check_after_a_removed_one_wait_a_frame()
+    {
+        var checker = new TechChecker();
+        var ran = new List<string>();
+        void A()
+        {
+            ran.Add("A");
+            checker.RemoveCheckMethod(A);
+        }
+
+        void B() => ran.Add("B");
+        void C() => ran.Add("C");
+        checker.AddCheckMethod(A);
+        checker.AddCheckMethod(B);
+        checker.AddCheckMethod(C);
+        checker.AddCheckMethod(C);
+
+        checker.Frame();
+        Assert.Equal(["A", "C"], ran);
+        checker.Frame();
+        Assert.Equal(["A", "C", "B", "C"], ran);
+    }
+
+    [Fact]
+    public void A_missing_workbook_stops_the_start_and_says_which_file()
+    {
+        var services = new GameServices(_ => Task.FromResult(WorkbookReadResult.Failed("读取表格失败: Technology.xls 不存在")), "Technology.xls", 1);
+        var scene = new GameScene(services);
+        for (var i = 0; i < 5; i++)
+        {
+            services.Clock.Advance(1.0 / 60);
+            scene.Frame();
+        }
+
+        Assert.False(scene.Ready);
+        Assert.Contains("Technology.xls", scene.LoadFailure, StringComparison.Ordinal);
+    }
+}

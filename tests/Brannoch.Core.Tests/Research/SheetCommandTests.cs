@@ -1,0 +1,67 @@
+using Brannoch.Tools.Commands;
+
+namespace Brannoch.Core.Tests.Research;
+
+public sealed class SheetCommandTests : IDisposable
+{
+    private const string Csv = """"
+        id,id,studyName,title,details,successful,stage,resources,advanceResources,advanceTechType,monitorTechType,type,revenue,string
+        编号,编号,按钮,标题,描述,成功,阶段,价格,前置资源,前置科技,监控,类型,效果,科技
+        1,1,镐,石镐,"一行\n二行, 带逗号",造出了镐,1,"Stone,10",Stone,,,1,"1,0.5",pickaxe
+        2,2,仓库,仓库,"含""引号""",,1,"Stone,100;Copper,1.5K",,pickaxe,,2,,warehouse
+
+        """";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("brannoch-sheet-").FullName;
+    private readonly StringWriter output = new();
+    private readonly StringWriter errors = new();
+
+    private string CsvPath => Path.Combine(folder, "Technology.csv");
+
+    private string WorkbookPath => Path.Combine(folder, "Technology.xls");
+
+    public void Dispose()
+    {
+        output.Dispose();
+        errors.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public async Task A_built_workbook_passes_the_check_until_the_csv_changes_and_the_check_names_the_row()
+    {
+        await File.WriteAllTextAsync(CsvPath, Csv, TestContext.Current.CancellationToken);
+
+        Assert.Equal(0, await RunAsync(check: false));
+        Assert.Contains("Wrote 4 rows", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal(0, await RunAsync(check: true));
+
+        await File.WriteAllTextAsync(CsvPath, Csv.Replace("1.5K", "1.6K", StringComparison.Ordinal), TestContext.Current.CancellationToken);
+        Assert.Equal(1, await RunAsync(check: true));
+        Assert.Contains("row 4 (id 2), column H", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Stone,10", "Gold,10", "id:1资源类型错误")]
+    [InlineData("\"1,0.5\"", "\"1,half\"", "第 3 行 (id 1)")]
+    public async Task Rows_that_do_not_load_cleanly_fail_the_check(string cell, string broken, string reported)
+    {
+        await File.WriteAllTextAsync(CsvPath, Csv.Replace(cell, broken, StringComparison.Ordinal), TestContext.Current.CancellationToken);
+        Assert.Equal(1, await RunAsync(check: false));
+
+        Assert.Equal(1, await RunAsync(check: true));
+        Assert.Contains(reported, errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_missing_workbook_fails_the_check()
+    {
+        await File.WriteAllTextAsync(CsvPath, Csv, TestContext.Current.CancellationToken);
+
+        Assert.Equal(1, await RunAsync(check: true));
+        Assert.Contains("Technology.xls", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    private Task<int> RunAsync(bool check) =>
+        SheetCommand.RunAsync(CsvPath, WorkbookPath, check, output, errors, TestContext.Current.CancellationToken);
+}
