@@ -31,7 +31,7 @@ public sealed class GameScene : IScene
         Up = new Multipliers(Flags, Store);
         Store.AllAssetsUp = Up.GetAllAssetsUp;
         Rows = new ResourceList(Store, clock, Routines);
-        Site = new Site(Store, Up, Flags, services.Log, clock, Routines, services.Random, Rows, logger);
+        Site = new Site(Store, Up, Flags, services.Log, clock, Routines, services.Random, Rows, logger) { Achievements = services.Achievements };
         FacilityCatalog.Build(Site);
         var bonuses = new FacilityBonuses(Site.Registry, Up);
         Up.Connect(bonuses);
@@ -145,6 +145,8 @@ public sealed class GameScene : IScene
             }
         }
 
+        Site.MarsPool.UpdateMaxMars();
+        Site.DeepSpacePool.UpdateMaxMars();
         Checker.Frame();
         Rows.Frame();
         Maps.Frame();

@@ -48,6 +48,15 @@ public sealed class Site(
     /// <summary>The facility registry.</summary>
     public FacilityRegistry Registry { get; } = new();
 
+    /// <summary>The Mars point pool of the outer-space region.</summary>
+    public PointPool MarsPool { get; } = new();
+
+    /// <summary>The deep-space point pool of the extraterrestrial region.</summary>
+    public PointPool DeepSpacePool { get; } = new();
+
+    /// <summary>The achievements, which facilities and research unlock; connected by the scene.</summary>
+    public Platform.AchievementRegistry Achievements { get; init; } = new();
+
     /// <summary>The workforce counts.</summary>
     public Workforce Workforce => field ??= new Workforce(Registry);
 

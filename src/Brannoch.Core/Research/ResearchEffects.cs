@@ -64,6 +64,12 @@ public sealed class ResearchEffects(Site site, Action<string> unlockAchievement)
             case 52:
                 registry.Get<BankManager>(FacilityType.Bank)?.OnInterest();
                 break;
+            case 206:
+                site.MarsPool.Activate();
+                break;
+            case 247:
+                site.DeepSpacePool.Activate();
+                break;
             case 35:
                 unlockAchievement("expedition");
                 break;

@@ -58,3 +58,25 @@ public sealed class RoutinesTests
         Assert.Equal(Enumerable.Range(0, 5).Select(_ => a.Value()), Enumerable.Range(0, 5).Select(_ => b.Value()));
     }
 }
+
+public sealed class FileSettingsTests
+{
+    [Fact]
+    public void Settings_survive_a_restart_and_a_damaged_file_counts_as_none()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            var path = Path.Combine(folder.FullName, "settings.json");
+            new FileSettings(path).Write("userId", "本地玩家");
+            Assert.Equal("本地玩家", new FileSettings(path).Read("userId"));
+
+            File.WriteAllText(path, "{ not json");
+            Assert.Null(new FileSettings(path).Read("userId"));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Brannoch.Core.Facilities;
+
+internal static partial class FacilityCatalog
+{
+    private static Facility[] OuterSpace(Site site) => [];
+}
