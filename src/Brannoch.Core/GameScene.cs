@@ -1,3 +1,4 @@
+using Brannoch.Core.Battle;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Engine;
 using Brannoch.Core.Facilities;
@@ -37,8 +38,14 @@ public sealed class GameScene : IScene
         Up.Connect(bonuses);
         Limits = new UpperLimits(Rows, Up, bonuses);
         Site.Limits = Limits;
+        Battle = new BattlePanelManager(Site);
         Checker = new TechChecker();
-        Research = new ResearchTree(Site, Checker, new ResearchEffects(Site, services.Achievements.Unlock));
+        var effects = new ResearchEffects(Site, services.Achievements.Unlock)
+        {
+            OpenBattle = Battle.Activate,
+            UpdateSoldierMax = Battle.UpdateSoldierMax,
+        };
+        Research = new ResearchTree(Site, Checker, effects) { CombatPower = () => Battle.GetPower() };
         Maps = new MapTabs(Flags);
         Dialogs = new DialogLayer(clock);
         Narration = new Narration(clock, Routines, logger);
@@ -113,6 +120,9 @@ public sealed class GameScene : IScene
     /// <summary>The incidents.</summary>
     public IncidentManager Incidents { get; }
 
+    /// <summary>The earth-core battle.</summary>
+    public BattlePanelManager Battle { get; }
+
     /// <summary>The facility registry.</summary>
     public FacilityRegistry Facilities => Site.Registry;
 
@@ -136,6 +146,8 @@ public sealed class GameScene : IScene
                 facility.Frame(dt);
             }
         }
+
+        Battle.Frame(dt);
 
         foreach (var item in researchItems)
         {

@@ -16,6 +16,7 @@ public sealed class FacilityPanel
     private Func<int>? remainingDemand;
     private Action<int>? addThisCount;
     private float pressTime;
+    private int setUpQuantity;
 
     /// <summary>Creates the card of a facility, shown at the start of a game or not.</summary>
     public FacilityPanel(Site site, FacilityType type, bool show)
@@ -133,6 +134,7 @@ public sealed class FacilityPanel
         ResourceName = name;
         ResourceDescription = description;
         ButtonText = buttonText;
+        setUpQuantity = quantity;
         if (ResourceQuantity == 0)
         {
             ResourceQuantity = quantity;
@@ -384,13 +386,16 @@ public sealed class FacilityPanel
         ShowsRunningForm = QuantityFlag;
     }
 
-    /// <summary>The rebirth reset: cards hidden at the start lose their units; every card keeps its progress.</summary>
+    /// <summary>The rebirth reset: cards hidden at the start go back to their set-up count; every card keeps its progress.</summary>
     public void Clear()
     {
         Shown = ShownAtStart;
         if (!ShownAtStart)
         {
             ClearCount();
+
+            // The next run starts the card as its set-up does: a manual button shown by research reads x1 again.
+            ResourceQuantity = setUpQuantity;
         }
 
         UpdateRequirements();

@@ -57,7 +57,8 @@ public abstract class ProgressFacility(Site site, FacilityCard card, int percent
 }
 
 /// <summary>A button dug by hand: one unit from the start, no price, and every click runs its action.</summary>
-public abstract class ManualButton(Site site, FacilityCard card) : Facility(site, card, shownAtStart: true)
+/// <remarks>The ore pile is there from the first second; a later region's button waits for research to show it.</remarks>
+public abstract class ManualButton(Site site, FacilityCard card, bool shownAtStart = true) : Facility(site, card, shownAtStart)
 {
     /// <inheritdoc/>
     protected override int InitialQuantity => 1;

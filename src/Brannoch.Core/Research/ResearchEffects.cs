@@ -1,5 +1,6 @@
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
+using Brannoch.Core.Facilities.EarthCore;
 using Brannoch.Core.Facilities.MineField;
 using Brannoch.Core.Facilities.MinePit;
 
@@ -11,6 +12,12 @@ namespace Brannoch.Core.Research;
 /// </summary>
 public sealed class ResearchEffects(Site site, Action<string> unlockAchievement)
 {
+    /// <summary>Opens the earth-core battle; connected by the scene.</summary>
+    public Action OpenBattle { get; init; } = static () => { };
+
+    /// <summary>Has the battle recompute its soldier capacity; connected by the scene.</summary>
+    public Action UpdateSoldierMax { get; init; } = static () => { };
+
     /// <summary>Applies a row's side effect and effect.</summary>
     public void Study(TechnologyBean row)
     {
@@ -64,6 +71,9 @@ public sealed class ResearchEffects(Site site, Action<string> unlockAchievement)
             case 52:
                 registry.Get<BankManager>(FacilityType.Bank)?.OnInterest();
                 break;
+            case 145:
+                OpenBattle();
+                break;
             case 206:
                 site.MarsPool.Activate();
                 break;
@@ -112,12 +122,14 @@ public sealed class ResearchEffects(Site site, Action<string> unlockAchievement)
         }
     }
 
-    private static void BarracksReserve(OrderedDictionary<string, double> revenue)
+    private void BarracksReserve(OrderedDictionary<string, double> revenue)
     {
+        var barracks = site.Registry.Get<BarracksManager>(FacilityType.Barracks);
         foreach (var key in revenue.Keys)
         {
-            // Soldiers per barracks arrive with the earth's core; the key must still be a whole number.
-            _ = int.Parse(key, System.Globalization.CultureInfo.InvariantCulture);
+            barracks?.AddCount(int.Parse(key, System.Globalization.CultureInfo.InvariantCulture));
         }
+
+        UpdateSoldierMax();
     }
 }

@@ -1,11 +1,12 @@
 namespace Brannoch.Core.Facilities;
 
-// The facilities of this region are not in the game yet: each answers as if none were built.
 internal sealed partial class FacilityBonuses
 {
-    public double CollectionBinUp => 0;
+    public double CollectionBinUp => Get<AnotherWorld.CollectionBinManager>(FacilityType.CollectionBin)?.GetUp() ?? 0;
 
-    public double TimeSpaceSynchronizationUp => 1;
+    public double TimeSpaceSynchronizationUp =>
+        Get<AnotherWorld.TimeSpaceSynchronizationManager>(FacilityType.TimeSpaceSynchronization)?.GetUp() ?? 1;
 
-    public double MemoryStorageReserves => 0;
+    public double MemoryStorageReserves =>
+        Get<AnotherWorld.MemoryStorageManager>(FacilityType.MemoryStorage)?.GetReserves(Economy.ResourceType.memoryAlloy) ?? 0;
 }

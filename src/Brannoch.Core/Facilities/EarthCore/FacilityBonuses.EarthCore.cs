@@ -1,13 +1,12 @@
 namespace Brannoch.Core.Facilities;
 
-// The facilities of this region are not in the game yet: each answers as if none were built.
 internal sealed partial class FacilityBonuses
 {
-    public double ArtificialMineUp => 0;
+    public double ArtificialMineUp => Get<EarthCore.ArtificialMineManager>(FacilityType.ArtificialMine)?.GetUp() ?? 0;
 
-    public double GeocentricResearchUp => 0;
+    public double GeocentricResearchUp => Get<EarthCore.GeocentricResearchInstituteManager>(FacilityType.GeocentricStudy)?.GetUp() ?? 0;
 
-    public double AltarUp => 0;
+    public double AltarUp => Get<EarthCore.AltarManager>(FacilityType.Altar)?.GetUp() ?? 0;
 
-    public double GiantMonumentUp => 0;
+    public double GiantMonumentUp => Get<EarthCore.GiantMonumentManager>(FacilityType.Monument)?.GetUp() ?? 0;
 }

@@ -1,23 +1,23 @@
 namespace Brannoch.Core.Facilities;
 
-// The facilities of this region are not in the game yet: each answers as if none were built.
 internal sealed partial class FacilityBonuses
 {
-    public double StoneMillUp => 0;
+    public double StoneMillUp => Get<MineHill.StoneMillManager>(FacilityType.StoneMill)?.GetStoneMillUp() ?? 0;
 
-    public double CopperMillUp => 0;
+    public double CopperMillUp => Get<MineHill.CopperMillManager>(FacilityType.CopperMill)?.GetCopperMillUp() ?? 0;
 
-    public double CementMillUp => 0;
+    public double CementMillUp => Get<MineHill.CementMillManager>(FacilityType.CementMill)?.GetCementMillUp() ?? 0;
 
-    public double TavernUp => 0;
+    public double TavernUp => Get<MineHill.TavernManager>(FacilityType.Tavern)?.GetUp() ?? 0;
 
-    public double MetalRefineryUp => 0;
+    public double MetalRefineryUp => Get<MineHill.MetalRefineryManager>(FacilityType.MetalRefinery)?.GetMetalRefineryUp() ?? 0;
 
-    public double MaterialCompressorUp => 0;
+    public double MaterialCompressorUp => Get<MineHill.MaterialCompressorManager>(FacilityType.MaterialCompressor)?.GeUp() ?? 0;
 
-    public double StockExchangeYieldUp => 0;
+    public double StockExchangeYieldUp => Get<MineHill.StockExchangeManager>(FacilityType.StockExchange)?.GetYieldUp() ?? 0;
 
-    public double StockExchangeReservesUp => 1;
+    public double StockExchangeReservesUp => Get<MineHill.StockExchangeManager>(FacilityType.StockExchange)?.GetReservesUp() ?? 1;
 
-    public double DiscoveryTowerReserves => 0;
+    public double DiscoveryTowerReserves =>
+        Get<MineHill.DiscoveryTowerManager>(FacilityType.DiscoveryTower)?.GetReserves(Economy.ResourceType.Science) ?? 0;
 }

@@ -1,16 +1,16 @@
 namespace Brannoch.Core.Facilities;
 
-// The facilities of this region are not in the game yet: each answers as if none were built.
 internal sealed partial class FacilityBonuses
 {
-    public double ArtificialSatelliteUp => 0;
+    public double ArtificialSatelliteUp => Get<OuterSpace.ArtificialSatelliteManager>(FacilityType.ArtificialSatellite)?.GetUp() ?? 0;
 
-    public double LunarDataStationUp => 0;
+    public double LunarDataStationUp => Get<OuterSpace.LunarDataStationManager>(FacilityType.LunarDataStation)?.GetUp() ?? 0;
 
-    public double MarsResearchStationUp => 0;
+    public double MarsResearchStationUp => Get<OuterSpace.MarsResearchStationManager>(FacilityType.MarsResearchStation)?.GetUp() ?? 0;
 
     // With no station, the stations' factor is the research factor alone.
-    public double LunarMaterialStationUp => up.GetLunarMaterialStationUp();
+    public double LunarMaterialStationUp =>
+        Get<OuterSpace.LunarMaterialStationManager>(FacilityType.LunarMaterialStation)?.GetUp() ?? up.GetLunarMaterialStationUp();
 
-    public int MarsSpaceStationUp => 0;
+    public int MarsSpaceStationUp => Get<OuterSpace.MarsSpaceStationManager>(FacilityType.MarsSpaceStation)?.GetUp() ?? 0;
 }
