@@ -1,0 +1,28 @@
+using Avalonia;
+using Avalonia.Controls;
+using Avalonia.Layout;
+using Avalonia.Media;
+
+namespace Brannoch.Desktop.Controls;
+
+/// <summary>The single line that a page shows while it has nothing on it yet.</summary>
+public class EmptyPageLine : TextBlock
+{
+    /// <summary>The line shown unless another is given.</summary>
+    public const string DefaultText = "这里还没有内容。";
+
+    /// <summary>Creates the line with <see cref="DefaultText"/>.</summary>
+    public EmptyPageLine()
+    {
+        Text = DefaultText;
+        Classes.Add("secondary");
+        HorizontalAlignment = HorizontalAlignment.Center;
+        VerticalAlignment = VerticalAlignment.Top;
+        TextAlignment = TextAlignment.Center;
+        TextWrapping = TextWrapping.Wrap;
+        Margin = new Thickness(16, 32);
+    }
+
+    /// <inheritdoc />
+    protected override Type StyleKeyOverride => typeof(TextBlock);
+}

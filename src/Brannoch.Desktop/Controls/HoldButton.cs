@@ -1,0 +1,147 @@
+using Avalonia;
+using Avalonia.Controls;
+using Avalonia.Input;
+
+namespace Brannoch.Desktop.Controls;
+
+/// <summary>
+/// A button that also reports the pointer going down, coming up and leaving it, so that the game can run its own
+/// long press that buys again and again. <see cref="Button.Click"/> still fires on a release over the button.
+/// </summary>
+/// <remarks>
+/// The pointer events are raised whatever <see cref="IsInteractable"/> says: the game itself decides whether a press
+/// that starts while the button rests counts. Its look never moves or resizes while held (see the theme).
+/// </remarks>
+public class HoldButton : Button
+{
+    /// <summary>Defines <see cref="IsInteractable"/>.</summary>
+    public static readonly StyledProperty<bool> IsInteractableProperty =
+        AvaloniaProperty.Register<HoldButton, bool>(nameof(IsInteractable), defaultValue: true);
+
+    private IPointer? heldBy;
+    private bool pointerInside;
+
+    /// <summary>Raised when the primary button goes down on this button.</summary>
+    public event EventHandler? PointerDown;
+
+    /// <summary>Raised when the pointer that went down on this button is released, wherever it is.</summary>
+    public event EventHandler? PointerUp;
+
+    /// <summary>Raised when the pointer leaves the button, held or not, and when a hold is lost to another control.</summary>
+    public event EventHandler? PointerExit;
+
+    /// <summary>
+    /// Whether clicks count. While false the button keeps its look and its pointer events, but raises no
+    /// <see cref="Button.Click"/>; the game sets it false for a moment after each click.
+    /// </summary>
+    public bool IsInteractable
+    {
+        get => GetValue(IsInteractableProperty);
+        set => SetValue(IsInteractableProperty, value);
+    }
+
+    /// <summary>Whether a pointer went down on this button and has not been released yet.</summary>
+    public bool IsHeld => heldBy is not null;
+
+    /// <inheritdoc />
+    protected override void OnClick()
+    {
+        if (IsInteractable)
+        {
+            base.OnClick();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnPointerEntered(PointerEventArgs e)
+    {
+        base.OnPointerEntered(e);
+        pointerInside = true;
+    }
+
+    /// <inheritdoc />
+    protected override void OnPointerPressed(PointerPressedEventArgs e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        base.OnPointerPressed(e);
+        if (!e.GetCurrentPoint(this).Properties.IsLeftButtonPressed)
+        {
+            return;
+        }
+
+        heldBy = e.Pointer;
+        pointerInside = true;
+        PointerDown?.Invoke(this, EventArgs.Empty);
+    }
+
+    /// <inheritdoc />
+    protected override void OnPointerMoved(PointerEventArgs e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        base.OnPointerMoved(e);
+
+        // A held button keeps the pointer captured, so leaving it shows only in the pointer's position.
+        if (heldBy is null || e.Pointer != heldBy)
+        {
+            return;
+        }
+
+        var inside = new Rect(Bounds.Size).Contains(e.GetPosition(this));
+        if (pointerInside && !inside)
+        {
+            PointerExit?.Invoke(this, EventArgs.Empty);
+        }
+
+        pointerInside = inside;
+    }
+
+    /// <inheritdoc />
+    protected override void OnPointerExited(PointerEventArgs e)
+    {
+        base.OnPointerExited(e);
+        if (pointerInside)
+        {
+            pointerInside = false;
+            PointerExit?.Invoke(this, EventArgs.Empty);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnPointerReleased(PointerReleasedEventArgs e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        var wasHeld = heldBy is not null && e.Pointer == heldBy;
+        heldBy = null;
+        if (wasHeld)
+        {
+            PointerUp?.Invoke(this, EventArgs.Empty);
+        }
+
+        base.OnPointerReleased(e);
+    }
+
+    /// <inheritdoc />
+    protected override void OnPointerCaptureLost(PointerCaptureLostEventArgs e)
+    {
+        base.OnPointerCaptureLost(e);
+        if (heldBy is null)
+        {
+            return;
+        }
+
+        // Another control took the pointer (a dialog opened, the window lost focus): the hold is over.
+        heldBy = null;
+        PointerUp?.Invoke(this, EventArgs.Empty);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDetachedFromVisualTree(VisualTreeAttachmentEventArgs e)
+    {
+        base.OnDetachedFromVisualTree(e);
+        if (heldBy is not null)
+        {
+            heldBy = null;
+            PointerUp?.Invoke(this, EventArgs.Empty);
+        }
+    }
+}

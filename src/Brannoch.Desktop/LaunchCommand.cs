@@ -1,0 +1,94 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Brannoch.Desktop;
+
+/// <summary>The window's command line: its options, their checks and the help that lists them.</summary>
+public sealed class LaunchCommand
+{
+    private readonly Option<DirectoryInfo> dataDir = new("--data-dir")
+    {
+        Description = "Folder for everything the game writes (saves, settings, logs). Default: a per-user folder named "
+            + LaunchOptions.AppFolderName + " under the application data folder.",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<bool> developer = new("--developer")
+    {
+        Description = "Show the developer-only controls, such as the speed buttons.",
+    };
+
+    private readonly Option<bool> traceUi = new("--trace-ui")
+    {
+        Description = "Write what the window shows and what the player clicks to ui.log in the data folder (for tests).",
+    };
+
+    private readonly Option<FileInfo> screenshot = new("--screenshot")
+    {
+        Description = "Write a PNG of the window to FILE once its first frame is drawn.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<TimeSpan?> quitAfter = new("--quit-after")
+    {
+        Description = "Close the window by itself after SECONDS seconds.",
+        HelpName = "SECONDS",
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 && double.IsFinite(seconds))
+            {
+                return TimeSpan.FromSeconds(seconds);
+            }
+
+            result.AddError(string.Create(CultureInfo.InvariantCulture, $"--quit-after needs a number of seconds greater than 0, not '{text}'."));
+            return null;
+        },
+    };
+
+    /// <summary>Builds the command; <paramref name="run"/> receives the options once they are valid.</summary>
+    public LaunchCommand(Func<LaunchOptions, int> run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        dataDir.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<DirectoryInfo?>() is { } dir && File.Exists(dir.FullName))
+            {
+                result.AddError(string.Create(CultureInfo.InvariantCulture, $"--data-dir {dir.FullName} is a file, not a folder."));
+            }
+        });
+
+        Root = new RootCommand("Brannoch, an idle mining game.") { dataDir, developer, traceUi, screenshot, quitAfter };
+        Root.SetAction(parsed => run(ToOptions(parsed)));
+    }
+
+    /// <summary>The root command, for its help text and its parser.</summary>
+    public RootCommand Root { get; }
+
+    /// <summary>Parses <paramref name="args"/> and runs the window, or prints help or errors; returns the exit code.</summary>
+    public int Invoke(string[] args, TextWriter? output = null, TextWriter? error = null)
+    {
+        var configuration = new InvocationConfiguration();
+        if (output is not null)
+        {
+            configuration.Output = output;
+        }
+
+        if (error is not null)
+        {
+            configuration.Error = error;
+        }
+
+        return Root.Parse(args).Invoke(configuration);
+    }
+
+    private LaunchOptions ToOptions(ParseResult parsed)
+    {
+        return new LaunchOptions(
+            parsed.GetValue(dataDir)?.FullName ?? LaunchOptions.DefaultDataDirectory(),
+            parsed.GetValue(developer),
+            parsed.GetValue(traceUi),
+            parsed.GetValue(screenshot)?.FullName,
+            parsed.GetValue(quitAfter));
+    }
+}

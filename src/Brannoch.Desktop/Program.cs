@@ -1,0 +1,37 @@
+using Avalonia;
+using Brannoch.Desktop.Theme;
+
+namespace Brannoch.Desktop;
+
+/// <summary>Starts the window from the command line.</summary>
+internal static class Program
+{
+    /// <summary>Parses the command line, then runs the window until it closes.</summary>
+    [STAThread]
+    public static int Main(string[] args) => new LaunchCommand(Run).Invoke(args);
+
+    /// <summary>The application as the window runs it; the tests build theirs from the same pieces.</summary>
+    public static AppBuilder BuildAvaloniaApp(LaunchOptions options) =>
+        AppBuilder.Configure(() => new App(options)).UsePlatformDetect().UseGameFont();
+
+    private static int Run(LaunchOptions options)
+    {
+        if (string.IsNullOrEmpty(options.DataDirectory))
+        {
+            Console.Error.WriteLine("No per-user application data folder is known here; give one with --data-dir DIR.");
+            return 2;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder {options.DataDirectory}: {e.Message}");
+            return 2;
+        }
+
+        return BuildAvaloniaApp(options).StartWithClassicDesktopLifetime([]);
+    }
+}

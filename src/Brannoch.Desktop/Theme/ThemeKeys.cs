@@ -1,0 +1,55 @@
+using Avalonia;
+using Avalonia.Controls;
+using Avalonia.Media;
+using Brannoch.Core.Shell;
+
+namespace Brannoch.Desktop.Theme;
+
+/// <summary>The keys of the values in Theme.axaml that code looks up, and typed ways to find them.</summary>
+public static class ThemeKeys
+{
+    /// <summary>Buy button colour when the price is covered.</summary>
+    public const string BuyAffordable = "BuyAffordableBrush";
+
+    /// <summary>Buy button colour when it is not.</summary>
+    public const string BuyUnaffordable = "BuyUnaffordableBrush";
+
+    /// <summary>Colour of a rate that is zero or more.</summary>
+    public const string RatePositive = "RatePositiveBrush";
+
+    /// <summary>Colour of a negative rate.</summary>
+    public const string RateNegative = "RateNegativeBrush";
+
+    /// <summary>Colour of warnings, also of the "red" colour tag.</summary>
+    public const string Warning = "WarningBrush";
+
+    /// <summary>Colour of secondary text.</summary>
+    public const string TextSecondary = "TextSecondaryBrush";
+
+    /// <summary>The brush that dims the window behind a dialog.</summary>
+    public const string DialogDim = "DialogDimBrush";
+
+    /// <summary>The window-wide accent, for the parts that belong to no region.</summary>
+    public const string Accent = "AccentBrush";
+
+    /// <summary>The key of a region's accent colour.</summary>
+    public static string RegionAccent(MapType region) => "RegionAccent." + region;
+
+    /// <summary>Finds a brush of the theme, from <paramref name="anchor"/>'s place in the window or, before it has one, from the application.</summary>
+    /// <exception cref="KeyNotFoundException">The theme has no brush of that key: it is not loaded, or the key is wrong.</exception>
+    public static IBrush Brush(this Control anchor, string key)
+    {
+        ArgumentNullException.ThrowIfNull(anchor);
+        if (anchor.TryFindResource(key, anchor.ActualThemeVariant, out var value) && value is IBrush brush)
+        {
+            return brush;
+        }
+
+        if (Application.Current?.TryFindResource(key, anchor.ActualThemeVariant, out value) == true && value is IBrush shared)
+        {
+            return shared;
+        }
+
+        throw new KeyNotFoundException("The theme has no brush " + key + ".");
+    }
+}

@@ -1,0 +1,259 @@
+using System.Collections.Immutable;
+using Avalonia;
+using Avalonia.Controls;
+using Avalonia.Layout;
+using Avalonia.Media.Imaging;
+using Avalonia.Threading;
+using Brannoch.Core.Shell;
+using Brannoch.Desktop.Controls;
+using Brannoch.Desktop.Theme;
+
+namespace Brannoch.Desktop.Views;
+
+/// <summary>
+/// The game's one window: resources at the left, the six main tabs and their pages in the middle, the event log
+/// always in view, and the dialog and narration layers over all of it. The window only lays things out; what
+/// they show comes from outside through the parts exposed here.
+/// </summary>
+public partial class MainWindow : Window
+{
+    /// <summary>The six main tabs' names, in order.</summary>
+    public static readonly ImmutableArray<string> MainTabNames = ["挖矿", "研究", "特殊", "系统", "统计", "存档"];
+
+    /// <summary>The seven regions of the mining page and their tab names, in order.</summary>
+    public static readonly ImmutableArray<(MapType Region, string Name)> RegionNames =
+    [
+        (MapType.Mining, "矿坑"),
+        (MapType.MineField, "矿场"),
+        (MapType.MineHill, "矿山"),
+        (MapType.EarthCore, "地心"),
+        (MapType.OuterSpace, "太空"),
+        (MapType.Extraterrestrial, "外星"),
+        (MapType.AnotherWorld, "异世界"),
+    ];
+
+    private readonly Dictionary<MapType, (TabItem Tab, WrapPanel Cards)> regions = [];
+    private readonly LaunchOptions options;
+    private readonly UiTrace? trace;
+    private bool? wide;
+
+    /// <summary>Creates the window with the default options and no trace, as the tests and the designer do.</summary>
+    public MainWindow()
+        : this(new LaunchOptions(LaunchOptions.DefaultDataDirectory()), null)
+    {
+    }
+
+    /// <summary>Creates the window for the options of this run, writing to <paramref name="trace"/> if given.</summary>
+    public MainWindow(LaunchOptions options, UiTrace? trace)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        this.options = options;
+        this.trace = trace;
+        InitializeComponent();
+        BuildRegionTabs();
+        MainTabControl.SelectionChanged += (_, e) =>
+        {
+            if (e.Source == MainTabControl)
+            {
+                OnMainTabChanged();
+            }
+        };
+        RegionTabControl.SelectionChanged += (_, e) =>
+        {
+            if (e.Source == RegionTabControl)
+            {
+                OnRegionChanged();
+            }
+        };
+        ApplyLayout(Width >= WideLayoutMinWidth);
+        Opened += (_, _) => OnFirstShown();
+    }
+
+    /// <summary>Raised when the player picks another main tab.</summary>
+    public event EventHandler? MainTabChanged;
+
+    /// <summary>Raised when the player picks another region of the mining page.</summary>
+    public event EventHandler? RegionChanged;
+
+    /// <summary>The resource list at the left.</summary>
+    public ResourceListView ResourceList => ResourceListView;
+
+    /// <summary>The event log.</summary>
+    public EventLogView EventLog => EventLogView;
+
+    /// <summary>The dialog layer over the game.</summary>
+    public DialogHost Dialogs => DialogLayer;
+
+    /// <summary>The narration layer over everything.</summary>
+    public NarrationOverlay Narration => NarrationLayer;
+
+    /// <summary>The six main tabs.</summary>
+    public TabControl MainTabs => MainTabControl;
+
+    /// <summary>The region tabs of the mining page.</summary>
+    public TabControl RegionTabs => RegionTabControl;
+
+    /// <summary>The index of the main tab in front, in the order of <see cref="MainTabNames"/>.</summary>
+    public int SelectedMainTab => MainTabControl.SelectedIndex;
+
+    /// <summary>The region whose page is in front.</summary>
+    public MapType SelectedRegion =>
+        RegionTabControl.SelectedIndex >= 0 ? RegionNames[RegionTabControl.SelectedIndex].Region : MapType.Mining;
+
+    /// <summary>The research page's content, a stack of research groups.</summary>
+    public Panel ResearchPage => ResearchPanel;
+
+    /// <summary>The special page's content.</summary>
+    public Panel SpecialPage => SpecialPanel;
+
+    /// <summary>The system page's content.</summary>
+    public Panel SystemPage => SystemPanel;
+
+    /// <summary>The statistics page's content.</summary>
+    public Panel StatisticsPage => StatisticsPanel;
+
+    /// <summary>The save page's content.</summary>
+    public Panel SavePage => SavePanel;
+
+    /// <summary>Whether the developer-only controls are to show.</summary>
+    public bool IsDeveloper => options.Developer;
+
+    /// <summary>Whether the log has a column of its own (true) or a strip under the page (false).</summary>
+    public bool IsWideLayout => wide ?? true;
+
+    private double WideLayoutMinWidth => Resource("WideLayoutMinWidth", 1200.0);
+
+    /// <summary>The tab of <paramref name="region"/>; hide it while the region is closed.</summary>
+    public TabItem RegionTab(MapType region) => regions[region].Tab;
+
+    /// <summary>The wrap panel that holds the cards of <paramref name="region"/>.</summary>
+    public Panel RegionCards(MapType region) => regions[region].Cards;
+
+    /// <summary>Brings <paramref name="region"/>'s page to the front.</summary>
+    public void ShowRegion(MapType region) => RegionTabControl.SelectedItem = regions[region].Tab;
+
+    /// <inheritdoc />
+    protected override void OnPropertyChanged(AvaloniaPropertyChangedEventArgs change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        base.OnPropertyChanged(change);
+        // The base constructor sets the size before this window's parts exist.
+        if (change.Property == ClientSizeProperty && wide is not null)
+        {
+            ApplyLayout(change.GetNewValue<Size>().Width >= WideLayoutMinWidth);
+        }
+    }
+
+    private void BuildRegionTabs()
+    {
+        foreach (var (region, name) in RegionNames)
+        {
+            var cards = new WrapPanel { Orientation = Orientation.Horizontal, Margin = new Thickness(12, 12, 0, 0) };
+            var tab = new TabItem
+            {
+                Header = name,
+                Content = new ScrollViewer { Content = cards, HorizontalScrollBarVisibility = Avalonia.Controls.Primitives.ScrollBarVisibility.Disabled },
+            };
+
+            // The selected region's tab is underlined in that region's colour.
+            tab.Resources["TabItemHeaderSelectedPipeFill"] = this.Brush(ThemeKeys.RegionAccent(region));
+
+            regions[region] = (tab, cards);
+            RegionTabControl.Items.Add(tab);
+        }
+
+        RegionTabControl.SelectedIndex = 0;
+    }
+
+    private void ApplyLayout(bool wideLayout)
+    {
+        if (wide == wideLayout)
+        {
+            return;
+        }
+
+        wide = wideLayout;
+        var gap = Resource("ColumnGap", 12.0);
+        Columns.ColumnDefinitions[2].Width = wideLayout ? Resource("LogPanelColumn", new GridLength(280)) : new GridLength(0);
+        Columns.RowDefinitions[1].Height = wideLayout ? new GridLength(0) : Resource("LogStripRow", new GridLength(160));
+        Grid.SetRow(LogPanel, wideLayout ? 0 : 1);
+        Grid.SetColumn(LogPanel, wideLayout ? 2 : 1);
+        LogPanel.Margin = wideLayout ? new Thickness(gap, 0, 0, 0) : new Thickness(0, gap, 0, 0);
+        ((Control)Columns.Children[0]).Margin = new Thickness(0, 0, gap, 0);
+        trace?.Write("layout", wideLayout ? "wide" : "narrow");
+    }
+
+    private void OnMainTabChanged()
+    {
+        var index = MainTabControl.SelectedIndex;
+        if (index >= 0 && index < MainTabNames.Length)
+        {
+            trace?.Write("tab", MainTabNames[index]);
+        }
+
+        MainTabChanged?.Invoke(this, EventArgs.Empty);
+    }
+
+    private void OnRegionChanged()
+    {
+        var index = RegionTabControl.SelectedIndex;
+        if (index >= 0 && index < RegionNames.Length)
+        {
+            trace?.Write("region", RegionNames[index].Name);
+        }
+
+        RegionChanged?.Invoke(this, EventArgs.Empty);
+    }
+
+    private void OnFirstShown()
+    {
+        // Positions are known once the first layout has run.
+        Dispatcher.UIThread.Post(
+            () =>
+            {
+                WriteTargets();
+                trace?.Write("ready");
+                if (options.ScreenshotPath is { } path)
+                {
+                    RequestAnimationFrame(_ => RequestAnimationFrame(_ => SaveScreenshot(path)));
+                }
+            },
+            DispatcherPriority.Loaded);
+
+        if (options.QuitAfter is { } delay)
+        {
+            DispatcherTimer.RunOnce(Close, delay);
+        }
+    }
+
+    private void WriteTargets()
+    {
+        if (trace is null)
+        {
+            return;
+        }
+
+        var scaling = RenderScaling;
+        for (var i = 0; i < MainTabControl.ItemCount && i < MainTabNames.Length; i++)
+        {
+            if (MainTabControl.ContainerFromIndex(i) is Control header
+                && header.TranslatePoint(new Point(header.Bounds.Width / 2, header.Bounds.Height / 2), this) is { } centre)
+            {
+                trace.Write("target", "tab", MainTabNames[i], (int)Math.Round(centre.X * scaling), (int)Math.Round(centre.Y * scaling));
+            }
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var scaling = RenderScaling;
+        var size = new PixelSize(Math.Max(1, (int)(Bounds.Width * scaling)), Math.Max(1, (int)(Bounds.Height * scaling)));
+        using var bitmap = new RenderTargetBitmap(size, new Vector(96 * scaling, 96 * scaling));
+        bitmap.Render(this);
+        bitmap.Save(path, PngBitmapEncoderOptions.Default);
+        trace?.Write("screenshot", path);
+    }
+
+    private T Resource<T>(string key, T fallback) =>
+        this.TryFindResource(key, out var value) && value is T found ? found : fallback;
+}

@@ -1,0 +1,81 @@
+using System.Text;
+using Avalonia;
+using Avalonia.Controls;
+using Avalonia.Headless.XUnit;
+using Avalonia.Media;
+using Brannoch.Core.Economy;
+using Brannoch.Core.Shell;
+using Brannoch.Desktop.Controls;
+using Brannoch.Desktop.Theme;
+using Brannoch.Desktop.Views;
+
+namespace Brannoch.Desktop.Tests.Views;
+
+public class MainWindowTests
+{
+    [AvaloniaTheory]
+    [InlineData(900, 600, false)]
+    [InlineData(1200, 800, true)]
+    [InlineData(1920, 1080, true)]
+    public void Every_tab_and_panel_is_inside_the_window_and_no_text_is_cut(int width, int height, bool wide)
+    {
+        var window = ShowSample(width, height);
+        var inside = new Rect(0, 0, width, height);
+
+        Assert.Equal(wide, window.IsWideLayout);
+        var headers = window.Visible<TabItem>().ToList();
+        Assert.Equal(MainWindow.MainTabNames.Length + 5, headers.Count);
+        Assert.All(headers, tab => Assert.True(inside.Contains(tab.BoundsIn(window)), $"{tab.Header} lies at {tab.BoundsIn(window)}"));
+        Assert.All(window.Visible<Border>().Where(border => border.Classes.Contains("panel")).Take(3), panel => Assert.True(inside.Contains(panel.BoundsIn(window))));
+        Assert.True(inside.Contains(window.EventLog.BoundsIn(window)));
+        Assert.All(window.Visible<TextBlock>(), text =>
+        {
+            Assert.DoesNotContain(text.TextLayout.TextLines, line => line.HasCollapsed);
+            Assert.True(text.TextLayout.Width <= text.Bounds.Width + 0.5, $"\"{text.Text}\" is wider than its place");
+        });
+
+        Frames.Capture(window, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"main-{width}x{height}"));
+    }
+
+    [AvaloniaFact]
+    public void The_mining_page_holds_two_cards_a_row_at_the_smallest_size()
+    {
+        var window = ShowSample(900, 600);
+
+        var cards = window.RegionCards(MapType.Mining).Children.OfType<FacilityCardView>().Take(2).ToList();
+
+        Assert.Equal(cards[0].BoundsIn(window).Top, cards[1].BoundsIn(window).Top);
+    }
+
+    [AvaloniaFact]
+    public void Every_character_the_window_shows_is_in_the_embedded_face()
+    {
+        var window = ShowSample(1200, 800);
+        Assert.True(FontManager.Current.TryGetGlyphTypeface(new Typeface(GameFont.FamilyUri), out var face));
+        Assert.Equal(GameFont.FamilyName, face.FamilyName);
+        Assert.Equal(GameFont.FamilyName, FontManager.Current.DefaultFontFamily.Name);
+
+        var texts = window.GetLogicalTexts()
+            .Concat(MainWindow.MainTabNames)
+            .Concat(MainWindow.RegionNames.Select(region => region.Name))
+            .Concat(Enum.GetValues<ResourceType>().Select(type => type.GetName()))
+            .Concat([EmptyPageLine.DefaultText, "研究", "关闭", "确定", "花费", "价格", "产出", "消耗", "日志", "资源"]);
+        var missing = texts
+            .SelectMany(text => text.EnumerateRunes())
+            .Where(rune => !Rune.IsWhiteSpace(rune) && !Rune.IsControl(rune))
+            .Distinct()
+            .Where(rune => !face.CharacterToGlyphMap.TryGetGlyph(rune.Value, out var glyph) || glyph == 0)
+            .Select(rune => rune.ToString());
+
+        Assert.Empty(missing);
+    }
+
+    private static MainWindow ShowSample(int width, int height)
+    {
+        var window = new MainWindow { Width = width, Height = height };
+        SampleScreen.Fill(window);
+        window.Show();
+        window.Settle();
+        return window;
+    }
+}
