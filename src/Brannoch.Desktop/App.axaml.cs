@@ -29,9 +29,13 @@ public partial class App : Application
         {
             var trace = options.TraceUi ? new UiTrace(Path.Combine(options.DataDirectory, UiTrace.FileName)) : null;
             var window = new MainWindow(options, trace);
-            SampleScreen.Fill(window);
+            var driver = new GameDriver(window, GameSetup.Services(options), trace);
             desktop.MainWindow = window;
-            desktop.Exit += (_, _) => trace?.Dispose();
+            desktop.Exit += (_, _) =>
+            {
+                driver.Dispose();
+                trace?.Dispose();
+            };
         }
 
         base.OnFrameworkInitializationCompleted();

@@ -37,6 +37,9 @@ public sealed partial class Narration(GameClock clock, Routines routines, ILogge
     /// <summary>Whether a text is being typed.</summary>
     public bool IsRevealing { get; private set; }
 
+    /// <summary>The whole text being told, so that a view can lay out its lines before they are typed.</summary>
+    public string FullText { get; private set; } = string.Empty;
+
     /// <summary>The label's text: the lines typed so far, the newest character inside its fading colour tag.</summary>
     public string Text { get; private set; } = string.Empty;
 
@@ -83,6 +86,7 @@ public sealed partial class Narration(GameClock clock, Routines routines, ILogge
             while (queue.Count > 0)
             {
                 var (text, wait, action) = queue.Dequeue();
+                FullText = text;
                 IsActive = true;
                 Opacity = 1f;
                 var reveal = Reveal(SplitLines(text));

@@ -1,0 +1,127 @@
+using Avalonia.Controls;
+using Avalonia.Layout;
+using Brannoch.Core;
+using Brannoch.Core.Economy;
+using Brannoch.Core.Shell;
+using Brannoch.Desktop.Controls;
+
+namespace Brannoch.Desktop.Views;
+
+/// <summary>Shows the scene's dialog layer: the research dialog, the confirm dialog, and a failed start.</summary>
+internal sealed class DialogsPresenter
+{
+    private readonly MainWindow window;
+    private readonly GameScene scene;
+    private readonly UiTrace? trace;
+    private readonly List<double> shakes = [];
+    private ResearchDialog? research;
+    private bool dirty = true;
+    private bool failureShown;
+
+    public DialogsPresenter(MainWindow window, GameScene scene, UiTrace? trace)
+    {
+        this.window = window;
+        this.scene = scene;
+        this.trace = trace;
+        window.Dialogs.CloseAll();
+        scene.Dialogs.Changed += () => dirty = true;
+        window.Dialogs.BackgroundClicked += OnBackground;
+    }
+
+    /// <summary>Stops listening to the window, as a scene reload does.</summary>
+    public void Detach() => window.Dialogs.BackgroundClicked -= OnBackground;
+
+    public void Refresh()
+    {
+        if (scene.LoadFailure is { } failure && !failureShown)
+        {
+            failureShown = true;
+            window.Dialogs.CloseAll();
+            window.Dialogs.Open(FailureNotice(failure));
+            return;
+        }
+
+        if (failureShown)
+        {
+            return;
+        }
+
+        if (dirty)
+        {
+            dirty = false;
+            Rebuild();
+        }
+
+        // The cost row of the first missing resource shakes after a study that could not be paid.
+        if (research is not null)
+        {
+            var rows = scene.Dialogs.CostRows;
+            for (var i = 0; i < rows.Count && i < shakes.Count; i++)
+            {
+                if (shakes[i] != rows[i].ShakeStartedAt)
+                {
+                    shakes[i] = rows[i].ShakeStartedAt;
+                    research.ShakeCost(i);
+                }
+            }
+        }
+    }
+
+    private void OnBackground(object? sender, EventArgs e)
+    {
+        if (!failureShown)
+        {
+            scene.Dialogs.OnclickBackgroud();
+        }
+    }
+
+    private void Rebuild()
+    {
+        window.Dialogs.CloseAll();
+        research = null;
+        foreach (var kind in scene.Dialogs.Open)
+        {
+            switch (kind)
+            {
+                case DialogKind.Research when scene.Dialogs.ResearchItem is { } item:
+                    research = new ResearchDialog { ItemName = item.StudyName, Details = item.Details };
+                    research.SetCosts([.. scene.Dialogs.CostRows.Select(r => (r.Row.Type.GetName(), AmountText.FormatNumber(r.Row.DoubleCount)))]);
+                    shakes.Clear();
+                    shakes.AddRange(scene.Dialogs.CostRows.Select(r => r.ShakeStartedAt));
+                    research.StudyClicked += (_, _) =>
+                    {
+                        trace?.Write("study", item.TechType.ToString());
+                        scene.Dialogs.Study();
+                    };
+                    research.CloseClicked += (_, _) => scene.Dialogs.OnclickBackgroud();
+                    window.Dialogs.Open(research);
+                    break;
+                case DialogKind.Verify:
+                    var confirm = new ConfirmDialog { Message = scene.Dialogs.VerifyText };
+                    confirm.ConfirmClicked += (_, _) => scene.Dialogs.Confirm();
+                    confirm.CloseClicked += (_, _) => scene.Dialogs.OnclickBackgroud();
+                    window.Dialogs.Open(confirm);
+                    break;
+            }
+        }
+    }
+
+    private static Border FailureNotice(string failure) => new()
+    {
+        Classes = { "panel", "dialog" },
+        MaxWidth = 520,
+        Padding = new Avalonia.Thickness(24),
+        Child = new StackPanel
+        {
+            Spacing = 12,
+            Children =
+            {
+                new TextBlock { Text = "游戏无法开始", Classes = { "heading" } },
+                new TextBlock { Text = failure, TextWrapping = Avalonia.Media.TextWrapping.Wrap },
+                new TextBlock { Text = "请重新安装游戏，或把这个文件放回原处后再启动。", TextWrapping = Avalonia.Media.TextWrapping.Wrap, Classes = { "secondary" } },
+            },
+        },
+        HorizontalAlignment = HorizontalAlignment.Center,
+        VerticalAlignment = VerticalAlignment.Center,
+    };
+}

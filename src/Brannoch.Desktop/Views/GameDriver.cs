@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Avalonia.Threading;
+using Brannoch.Core;
+using Brannoch.Core.Engine;
+
+namespace Brannoch.Desktop.Views;
+
+/// <summary>
+/// Runs the game in the window: frames at about sixty a second, whatever the window's state, so production goes
+/// on while it is minimised or behind others; the views read the game ten times a second, and the animations
+/// (narration, shakes) every frame.
+/// </summary>
+internal sealed class GameDriver : IDisposable
+{
+    private static readonly TimeSpan FrameInterval = TimeSpan.FromMilliseconds(16);
+    private static readonly TimeSpan RefreshInterval = TimeSpan.FromMilliseconds(100);
+
+    private readonly MainWindow window;
+    private readonly UiTrace? trace;
+    private readonly SceneLoader<GameScene> loader;
+    private readonly DispatcherTimer frames;
+    private readonly DispatcherTimer refresh;
+    private readonly Stopwatch stopwatch = Stopwatch.StartNew();
+    private TimeSpan last;
+    private Presenters? presenters;
+
+    /// <summary>Starts the game in the window; with <paramref name="runTimers"/> off, the caller steps it (as tests do).</summary>
+    public GameDriver(MainWindow window, GameServices services, UiTrace? trace, bool runTimers = true)
+    {
+        this.window = window;
+        this.trace = trace;
+        loader = new SceneLoader<GameScene>(services.Clock, () => new GameScene(services));
+        loader.SceneLoaded += Bind;
+        loader.Load();
+        frames = new DispatcherTimer(FrameInterval, DispatcherPriority.Background, (_, _) => Frame());
+        refresh = new DispatcherTimer(RefreshInterval, DispatcherPriority.Background, (_, _) => Refresh());
+        if (runTimers)
+        {
+            frames.Start();
+            refresh.Start();
+        }
+    }
+
+    /// <summary>The running scene.</summary>
+    public GameScene Scene => loader.Current!;
+
+    /// <summary>Asks for the scene to be built anew after the current frame.</summary>
+    public void RequestReload() => loader.RequestReload();
+
+    public void Dispose()
+    {
+        frames.Stop();
+        refresh.Stop();
+        presenters?.Detach();
+    }
+
+    /// <summary>Runs one frame of the given real length, and the animations.</summary>
+    public void Step(double realSeconds)
+    {
+        loader.Frame(realSeconds);
+        presenters?.Animate();
+    }
+
+    /// <summary>Brings every view up to date with the game.</summary>
+    public void Refresh() => presenters?.Refresh();
+
+    private void Frame()
+    {
+        var now = stopwatch.Elapsed;
+        var real = (now - last).TotalSeconds;
+        last = now;
+        Step(real);
+    }
+
+    private void Bind(GameScene scene)
+    {
+        presenters?.Detach();
+        presenters = new Presenters(window, scene, trace);
+        presenters.Refresh();
+    }
+
+    /// <summary>The views of one scene; a reload replaces them all.</summary>
+    private sealed class Presenters(MainWindow window, GameScene scene, UiTrace? trace)
+    {
+        private readonly ResourcesPresenter resources = new(window, scene);
+        private readonly FacilitiesPresenter facilities = new(window, scene, trace);
+        private readonly ResearchPresenter research = new(window, scene, trace);
+        private readonly DialogsPresenter dialogs = new(window, scene, trace);
+        private readonly ShellPresenter shell = new(window, scene);
+
+        public void Refresh()
+        {
+            resources.Refresh();
+            facilities.Refresh();
+            research.Refresh();
+            dialogs.Refresh();
+            shell.Refresh();
+        }
+
+        public void Animate()
+        {
+            resources.Animate();
+            shell.Animate();
+        }
+
+        public void Detach()
+        {
+            dialogs.Detach();
+            shell.Detach();
+        }
+    }
+}

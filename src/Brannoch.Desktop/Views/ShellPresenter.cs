@@ -1,0 +1,77 @@
+using Brannoch.Core;
+using Brannoch.Core.Shell;
+
+namespace Brannoch.Desktop.Views;
+
+/// <summary>Shows the tabs, the event log and the narration of a scene, and passes on the choice of tab.</summary>
+internal sealed class ShellPresenter
+{
+    private readonly MainWindow window;
+    private readonly GameScene scene;
+    private long logVersion = -1;
+    private bool narrating;
+
+    public ShellPresenter(MainWindow window, GameScene scene)
+    {
+        this.window = window;
+        this.scene = scene;
+        window.ShowRegion(MapType.Mining);
+        window.MainTabs.SelectedIndex = 0;
+        window.RegionChanged += OnRegionChanged;
+        window.MainTabChanged += OnMainTabChanged;
+    }
+
+    /// <summary>Stops listening to the window, as a scene reload does.</summary>
+    public void Detach()
+    {
+        window.RegionChanged -= OnRegionChanged;
+        window.MainTabChanged -= OnMainTabChanged;
+    }
+
+    public void Refresh()
+    {
+        foreach (var (region, _) in MainWindow.RegionNames)
+        {
+            // The pit's tab is there from the start, so that its page and the ore pile are always in reach.
+            window.RegionTab(region).IsVisible = region == MapType.Mining || scene.Maps.IsTabShown(region);
+        }
+
+        if (!window.RegionTab(window.SelectedRegion).IsVisible)
+        {
+            window.ShowRegion(MapType.Mining);
+        }
+
+        var log = scene.Services.Log;
+        if (log.Version != logVersion)
+        {
+            logVersion = log.Version;
+            window.EventLog.SetLines(log.GetAllLogs());
+        }
+    }
+
+    /// <summary>The narration follows every frame, for its characters fade in at the full rate.</summary>
+    public void Animate()
+    {
+        var narration = scene.Narration;
+        if (narration.IsActive)
+        {
+            if (!narrating || window.Narration.ReservedText != narration.FullText)
+            {
+                narrating = true;
+                window.Narration.Begin(narration.FullText);
+            }
+
+            window.Narration.Markup = narration.Text;
+            window.Narration.Opacity = narration.Opacity;
+        }
+        else if (narrating)
+        {
+            narrating = false;
+            window.Narration.End();
+        }
+    }
+
+    private void OnRegionChanged(object? sender, EventArgs e) => scene.Maps.ShowMap(window.SelectedRegion);
+
+    private void OnMainTabChanged(object? sender, EventArgs e) => scene.Tab = (MainTab)Math.Max(0, window.SelectedMainTab);
+}

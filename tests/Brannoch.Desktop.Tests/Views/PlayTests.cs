@@ -1,0 +1,163 @@
+using Avalonia.Controls;
+using Avalonia.Headless;
+using Avalonia.Headless.XUnit;
+using Avalonia.Input;
+using Brannoch.Core;
+using Brannoch.Core.Economy;
+using Brannoch.Core.Facilities;
+using Brannoch.Core.Research;
+using Brannoch.Desktop.Controls;
+using Brannoch.Desktop.Views;
+
+namespace Brannoch.Desktop.Tests.Views;
+
+/// <summary>Plays the opening of a new game in the real window, with the pointer as a player moves it.</summary>
+public sealed class PlayTests
+{
+    private const double Frame = 1.0 / 60;
+
+    [AvaloniaFact]
+    public void A_new_player_digs_holds_researches_and_builds_a_house_and_a_miner()
+    {
+        var window = new MainWindow { Width = 1200, Height = 800 };
+        window.Show();
+        var services = new GameServices(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 5);
+        var driver = new GameDriver(window, services, trace: null, runTimers: false);
+        var game = new Player(window, driver);
+
+        // The opening story covers the game and takes the clicks meant for the pile beneath it.
+        game.Run(1);
+        Assert.True(window.Narration.IsVisible);
+        game.Click(game.Card(FacilityType.Ore).Buy);
+        Assert.False(driver.Scene.Store.IsResourceUnlocked(ResourceType.Stone));
+        game.RunUntil(() => !window.Narration.IsVisible, 60);
+        Assert.StartsWith("你重生到了挖矿世界", driver.Scene.Narration.FullText, StringComparison.Ordinal);
+
+        // Digging by hand, then holding the button: it repeats while held and stays where it is.
+        for (var i = 0; i < 5; i++)
+        {
+            game.Click(game.Card(FacilityType.Ore).Buy);
+            game.Run(0.2);
+        }
+
+        Assert.Equal(5, driver.Scene.Store.GetResource(ResourceType.Stone), 3);
+        var dig = game.Card(FacilityType.Ore).Buy;
+        var before = dig.BoundsIn(window);
+        game.Hold(dig, seconds: 3);
+        Assert.Equal(before, dig.BoundsIn(window));
+        Assert.InRange(driver.Scene.Store.GetResource(ResourceType.Stone), 5 + 18, 5 + 21);
+        Assert.Equal("石矿", window.ResourceList.Rows.OfType<ResourceRowView>().First(r => r.IsVisible).ResourceName);
+
+        // A first research: the pickaxe, through its dialog.
+        game.Tab("研究");
+        game.Click(game.ResearchButton("镐子"));
+        Assert.Single(window.Dialogs.OpenDialogs);
+        game.Click(((ResearchDialog)window.Dialogs.OpenDialogs[0]).Study);
+        Assert.True(driver.Scene.Flags.Get(TechType.pickaxe));
+        Assert.False(window.Dialogs.IsOpen);
+
+        // A first house: its research, then the card on the pit's page.
+        game.Tab("挖矿");
+        game.DigUntil(ResourceType.Stone, 10);
+        game.Tab("研究");
+        game.Click(game.ResearchButton("房屋"));
+        game.Click(((ResearchDialog)window.Dialogs.OpenDialogs[0]).Study);
+        Assert.True(game.Panel(FacilityType.Tenement).Shown);
+        game.Tab("挖矿");
+        game.DigUntil(ResourceType.Stone, 20);
+        game.Click(game.Card(FacilityType.Tenement).Buy);
+        Assert.Equal(1, game.Panel(FacilityType.Tenement).GetMaxCount());
+
+        // The house earns money; money reveals the stone miner's research, and the first miner is hired.
+        game.RunUntil(() => driver.Scene.Store.GetResource(ResourceType.Currency) >= 30, 120, frame: 0.25);
+        game.Tab("研究");
+        game.Click(game.ResearchButton("石矿工人"));
+        game.Click(((ResearchDialog)window.Dialogs.OpenDialogs[0]).Study);
+        game.Tab("挖矿");
+        game.RunUntil(() => driver.Scene.Store.GetResource(ResourceType.Currency) >= 20, 120, frame: 0.25);
+        game.Click(game.Card(FacilityType.StoneMiner).Buy);
+        Assert.Equal(1, game.Panel(FacilityType.StoneMiner).GetMaxCount());
+
+        var stone = driver.Scene.Store.GetResource(ResourceType.Stone);
+        game.Run(10, frame: 0.25);
+        Assert.True(driver.Scene.Store.GetResource(ResourceType.Stone) > stone, "the miner digs on his own");
+        Frames.Capture(window, "play-first-miner");
+    }
+
+    /// <summary>A player at the window: moves the pointer, clicks and holds, while the game runs frame by frame.</summary>
+    private sealed class Player(MainWindow window, GameDriver driver)
+    {
+        private double sinceRefresh;
+
+        public FacilityCardView Card(FacilityType type) =>
+            window.Visible<FacilityCardView>().Single(card => card.Title == Panel(type).ResourceName);
+
+        public FacilityPanel Panel(FacilityType type) => driver.Scene.Facilities.GetFacilityPanel(type)!;
+
+        public Button ResearchButton(string label) =>
+            window.ResearchPage.Visible<Button>().Single(button => Equals(button.Content, label));
+
+        public void Tab(string name)
+        {
+            var index = MainWindow.MainTabNames.IndexOf(name);
+            var header = (Control)window.MainTabs.ContainerFromIndex(index)!;
+            Click(header);
+            Assert.Equal(index, window.SelectedMainTab);
+        }
+
+        public void Click(Control target)
+        {
+            var point = target.CentreIn(window);
+            window.MouseMove(point);
+            window.MouseDown(point, MouseButton.Left);
+            Run(Frame);
+            window.MouseUp(point, MouseButton.Left);
+            Run(0.15);
+        }
+
+        public void Hold(Control target, double seconds)
+        {
+            var point = target.CentreIn(window);
+            window.MouseMove(point);
+            window.MouseDown(point, MouseButton.Left);
+            Run(seconds);
+            window.MouseUp(point, MouseButton.Left);
+            Run(0.15);
+        }
+
+        public void DigUntil(ResourceType type, double amount)
+        {
+            while (driver.Scene.Store.GetResource(type) < amount)
+            {
+                Hold(Card(FacilityType.Ore).Buy, 1);
+            }
+        }
+
+        public void RunUntil(Func<bool> done, double seconds, double frame = Frame)
+        {
+            for (var t = 0.0; t < seconds && !done(); t += frame)
+            {
+                Run(frame, frame);
+            }
+
+            Assert.True(done(), "the game did not get there in time");
+        }
+
+        public void Run(double seconds, double frame = Frame)
+        {
+            for (var t = 0.0; t < seconds - 1e-9; t += frame)
+            {
+                driver.Step(frame);
+                sinceRefresh += frame;
+                if (sinceRefresh >= 0.1)
+                {
+                    sinceRefresh = 0;
+                    driver.Refresh();
+                }
+            }
+
+            driver.Refresh();
+            window.Settle();
+        }
+    }
+}
