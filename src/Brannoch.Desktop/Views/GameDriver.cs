@@ -82,11 +82,12 @@ internal sealed class GameDriver : IDisposable
     /// <summary>The views of one scene; a reload replaces them all.</summary>
     private sealed class Presenters(MainWindow window, GameScene scene, UiTrace? trace)
     {
-        private readonly ResourcesPresenter resources = new(window, scene);
+        private readonly ResourcesPresenter resources = new(window, scene, trace);
         private readonly FacilitiesPresenter facilities = new(window, scene, trace);
         private readonly ResearchPresenter research = new(window, scene, trace);
         private readonly DialogsPresenter dialogs = new(window, scene, trace);
-        private readonly ShellPresenter shell = new(window, scene);
+        private readonly ShellPresenter shell = new(window, scene, trace);
+        private readonly DeveloperPresenter? developer = window.IsDeveloper ? new(window, scene) : null;
 
         public void Refresh()
         {
@@ -95,6 +96,7 @@ internal sealed class GameDriver : IDisposable
             research.Refresh();
             dialogs.Refresh();
             shell.Refresh();
+            developer?.Refresh();
         }
 
         public void Animate()

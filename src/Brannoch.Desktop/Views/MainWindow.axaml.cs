@@ -4,6 +4,7 @@ using Avalonia.Controls;
 using Avalonia.Layout;
 using Avalonia.Media.Imaging;
 using Avalonia.Threading;
+using Avalonia.VisualTree;
 using Brannoch.Core.Shell;
 using Brannoch.Desktop.Controls;
 using Brannoch.Desktop.Theme;
@@ -114,6 +115,9 @@ public partial class MainWindow : Window
 
     /// <summary>The save page's content.</summary>
     public Panel SavePage => SavePanel;
+
+    /// <summary>The developer-only controls under the resources, shown with --developer.</summary>
+    public Panel DeveloperControls => DeveloperBar;
 
     /// <summary>Whether the developer-only controls are to show.</summary>
     public bool IsDeveloper => options.Developer;
@@ -240,6 +244,15 @@ public partial class MainWindow : Window
                 && header.TranslatePoint(new Point(header.Bounds.Width / 2, header.Bounds.Height / 2), this) is { } centre)
             {
                 trace.Write("target", "tab", MainTabNames[i], (int)Math.Round(centre.X * scaling), (int)Math.Round(centre.Y * scaling));
+            }
+        }
+
+        // The buy buttons on the page in front, by their text ("target hold 挖 503 307").
+        foreach (var button in this.GetVisualDescendants().OfType<HoldButton>().Where(b => b.IsEffectivelyVisible))
+        {
+            if (button.TranslatePoint(new Point(button.Bounds.Width / 2, button.Bounds.Height / 2), this) is { } centre)
+            {
+                trace.Write("target", "hold", button.Content ?? string.Empty, (int)Math.Round(centre.X * scaling), (int)Math.Round(centre.Y * scaling));
             }
         }
     }

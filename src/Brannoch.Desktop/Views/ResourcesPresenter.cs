@@ -10,8 +10,11 @@ internal sealed class ResourcesPresenter
     private readonly List<(ResourceRow Row, ResourceRowView View)> rows = [];
     private readonly Dictionary<ResourceRow, double> shakes = [];
 
-    public ResourcesPresenter(MainWindow window, GameScene scene)
+    private readonly UiTrace? trace;
+
+    public ResourcesPresenter(MainWindow window, GameScene scene, UiTrace? trace)
     {
+        this.trace = trace;
         window.ResourceList.Rows.Clear();
         foreach (var row in scene.Rows.Rows)
         {
@@ -31,7 +34,13 @@ internal sealed class ResourcesPresenter
                 continue;
             }
 
-            view.Stock = AmountText.FormatNumber(Math.Truncate(row.CurrentAmount));
+            var stock = AmountText.FormatNumber(Math.Truncate(row.CurrentAmount));
+            if (trace is not null && stock != view.Stock)
+            {
+                trace.Write("stock", row.ResourceType.GetName(), stock);
+            }
+
+            view.Stock = stock;
 
             // The rebirth currencies are unlimited and show no limit.
             view.Limit = row.MaxStorage == -1 ? string.Empty : "/" + AmountText.FormatNumber(Math.Truncate(row.MaxStorage));

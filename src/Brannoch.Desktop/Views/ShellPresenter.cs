@@ -11,10 +11,13 @@ internal sealed class ShellPresenter
     private long logVersion = -1;
     private bool narrating;
 
-    public ShellPresenter(MainWindow window, GameScene scene)
+    private readonly UiTrace? trace;
+
+    public ShellPresenter(MainWindow window, GameScene scene, UiTrace? trace)
     {
         this.window = window;
         this.scene = scene;
+        this.trace = trace;
         window.ShowRegion(MapType.Mining);
         window.MainTabs.SelectedIndex = 0;
         window.RegionChanged += OnRegionChanged;
@@ -68,6 +71,7 @@ internal sealed class ShellPresenter
         {
             narrating = false;
             window.Narration.End();
+            trace?.Write("narration", "end");
         }
     }
 
