@@ -84,6 +84,7 @@ internal sealed class GameDriver : IDisposable
     {
         private readonly ResourcesPresenter resources = new(window, scene, trace);
         private readonly FacilitiesPresenter facilities = new(window, scene, trace);
+        private readonly RegionPanelsPresenter regionPanels = new(window, scene);
         private readonly ResearchPresenter research = new(window, scene, trace);
         private readonly DialogsPresenter dialogs = new(window, scene, trace);
         private readonly ShellPresenter shell = new(window, scene, trace);
@@ -93,6 +94,7 @@ internal sealed class GameDriver : IDisposable
         {
             resources.Refresh();
             facilities.Refresh();
+            regionPanels.Refresh();
             research.Refresh();
             dialogs.Refresh();
             shell.Refresh();

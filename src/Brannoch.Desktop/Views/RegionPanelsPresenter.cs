@@ -1,0 +1,161 @@
+using Avalonia;
+using Avalonia.Controls;
+using Avalonia.Layout;
+using Brannoch.Core;
+using Brannoch.Core.Battle;
+using Brannoch.Core.Facilities;
+using Brannoch.Core.Shell;
+using Brannoch.Desktop.Theme;
+
+namespace Brannoch.Desktop.Views;
+
+/// <summary>
+/// The panels that stand before the cards of a region's page once research opens them: the earth-core battle,
+/// and the Mars and deep-space point pools.
+/// </summary>
+internal sealed class RegionPanelsPresenter
+{
+    private readonly BattleCard battle;
+    private readonly PoolCard mars;
+    private readonly PoolCard deepSpace;
+
+    public RegionPanelsPresenter(MainWindow window, GameScene scene)
+    {
+        battle = new BattleCard(scene.Battle, window);
+        mars = new PoolCard(scene.Site.MarsPool, "火星点数", "火星殖民地与火星空间站提供点数，每建造一个火星旅游站、火星研究站或中子收集器都要用掉一点。", window, MapType.OuterSpace);
+        deepSpace = new PoolCard(scene.Site.DeepSpacePool, "深空点数", "深空信标、亚空间星标与星门提供点数，每建造一个深空设施都要用掉一点。", window, MapType.Extraterrestrial);
+        window.RegionCards(MapType.EarthCore).Children.Insert(0, battle.View);
+        window.RegionCards(MapType.OuterSpace).Children.Insert(0, mars.View);
+        window.RegionCards(MapType.Extraterrestrial).Children.Insert(0, deepSpace.View);
+    }
+
+    public void Refresh()
+    {
+        battle.Refresh();
+        mars.Refresh();
+        deepSpace.Refresh();
+    }
+
+    private static Border Card(MainWindow window, MapType region, Control content) => new()
+    {
+        Classes = { "panel" },
+        Width = 260,
+        MinHeight = 236,
+        Margin = new Thickness(0, 0, 12, 12),
+        ClipToBounds = true,
+        IsVisible = false,
+        Child = new DockPanel
+        {
+            Children =
+            {
+                new Border { Height = 4, Background = window.Brush(ThemeKeys.RegionAccent(region)), [DockPanel.DockProperty] = Dock.Top },
+                new Border { Padding = new Thickness(12, 10, 12, 12), Child = content },
+            },
+        },
+    };
+
+    private static (Grid Grid, TextBlock Value) Row(string name)
+    {
+        var value = new TextBlock { Classes = { "number" }, TextAlignment = Avalonia.Media.TextAlignment.Right };
+        var grid = new Grid { ColumnDefinitions = new ColumnDefinitions("*,Auto") };
+        grid.Children.Add(new TextBlock { Text = name });
+        Grid.SetColumn(value, 1);
+        grid.Children.Add(value);
+        return (grid, value);
+    }
+
+    private static TextBlock Title(string text) => new() { Text = text, FontSize = 16, FontWeight = Avalonia.Media.FontWeight.SemiBold };
+
+    private static TextBlock Description(string text) => new() { Text = text, Classes = { "secondary" }, FontSize = 12, TextWrapping = Avalonia.Media.TextWrapping.Wrap };
+
+    /// <summary>The battle: danger, the powers of the station and the patrol, the garrison, training and the patrol buttons.</summary>
+    private sealed class BattleCard
+    {
+        private readonly BattlePanelManager battle;
+        private readonly TextBlock danger;
+        private readonly TextBlock station;
+        private readonly TextBlock patrolPower;
+        private readonly TextBlock garrison;
+        private readonly TextBlock patrol;
+        private readonly ProgressBar training = new() { Minimum = 0, Maximum = 1, Height = 8, MinHeight = 8 };
+        private readonly Button add = new() { Content = "派出巡逻", Classes = { "step" } };
+        private readonly Button decrease = new() { Content = "召回", Classes = { "step" } };
+        private readonly CheckBox autofill = new() { Content = "新兵直接加入巡逻" };
+
+        public BattleCard(BattlePanelManager battle, MainWindow window)
+        {
+            this.battle = battle;
+            var rows = new[] { Row("危险度"), Row("驻地战斗力"), Row("巡逻战斗力"), Row("驻军"), Row("巡逻队") };
+            (danger, station, patrolPower, garrison, patrol) = (rows[0].Value, rows[1].Value, rows[2].Value, rows[3].Value, rows[4].Value);
+            add.Click += (_, _) => battle.AddAttackCount();
+            decrease.Click += (_, _) => battle.DecreaseAttackCount();
+            autofill.IsCheckedChanged += (_, _) => battle.OnToggleValueChanged(autofill.IsChecked == true);
+            var content = new StackPanel { Spacing = 6 };
+            content.Children.Add(Title("地心防线"));
+            content.Children.Add(Description("兵营训练士兵驻守据点，巡逻队在外清剿地心犬。危险度越高，遭遇越频繁。"));
+            foreach (var (grid, _) in rows)
+            {
+                content.Children.Add(grid);
+            }
+
+            content.Children.Add(new TextBlock { Text = "训练新兵", Classes = { "caption" } });
+            content.Children.Add(training);
+            content.Children.Add(new StackPanel { Orientation = Orientation.Horizontal, Spacing = 8, Children = { decrease, add } });
+            content.Children.Add(autofill);
+            View = Card(window, MapType.EarthCore, content);
+        }
+
+        public Border View { get; }
+
+        public void Refresh()
+        {
+            View.IsVisible = battle.Shown;
+            if (!battle.Shown)
+            {
+                return;
+            }
+
+            danger.Text = battle.DangerText + " / " + Core.Economy.AmountText.FormatNumber(battle.MaxDanger);
+            station.Text = battle.CombatPowerText;
+            patrolPower.Text = battle.AttackPowerText;
+            garrison.Text = battle.CapacityText;
+            patrol.Text = battle.AttackCountText;
+            training.Value = battle.TrainingProgress;
+            add.IsEnabled = battle.CanAddAttack;
+            decrease.IsEnabled = battle.CanDecreaseAttack;
+
+            // The switch shows the game's state, also after a restore.
+            if (autofill.IsChecked != battle.Autofill)
+            {
+                autofill.IsChecked = battle.Autofill;
+            }
+        }
+    }
+
+    /// <summary>A point pool: the points used and the capacity.</summary>
+    private sealed class PoolCard
+    {
+        private readonly PointPool pool;
+        private readonly TextBlock count;
+
+        public PoolCard(PointPool pool, string title, string description, MainWindow window, MapType region)
+        {
+            this.pool = pool;
+            var (grid, value) = Row("已用 / 可用");
+            count = value;
+            View = Card(window, region, new StackPanel { Spacing = 6, Children = { Title(title), Description(description), grid } });
+            View.MinHeight = 0;
+        }
+
+        public Border View { get; }
+
+        public void Refresh()
+        {
+            View.IsVisible = pool.Shown;
+            if (pool.Shown)
+            {
+                count.Text = pool.Text;
+            }
+        }
+    }
+}

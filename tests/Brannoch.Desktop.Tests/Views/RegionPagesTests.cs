@@ -1,0 +1,65 @@
+using Avalonia;
+using Avalonia.Controls;
+using Avalonia.Headless.XUnit;
+using Brannoch.Core;
+using Brannoch.Core.Economy;
+using Brannoch.Core.Research;
+using Brannoch.Core.Shell;
+using Brannoch.Desktop.Views;
+
+namespace Brannoch.Desktop.Tests.Views;
+
+/// <summary>Every region's page with all its cards shown, and the battle and point pools opened, as a late game has them.</summary>
+public sealed class RegionPagesTests
+{
+    [AvaloniaTheory]
+    [InlineData(900, 600)]
+    [InlineData(1920, 1080)]
+    public void Every_region_page_shows_its_cards_and_panels_without_cutting_text(int width, int height)
+    {
+        var window = new MainWindow { Width = width, Height = height };
+        window.Show();
+        var services = new GameServices(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 3);
+        var driver = new GameDriver(window, services, trace: null, runTimers: false);
+        for (var i = 0; i < 600 && !driver.Scene.Ready; i++)
+        {
+            driver.Step(1.0 / 60);
+        }
+
+        var scene = driver.Scene;
+        foreach (var (region, _) in MainWindow.RegionNames)
+        {
+            scene.Flags.Set(MapTabs.FlagOf(region));
+        }
+
+        foreach (var facility in scene.Facilities.Facilities)
+        {
+            facility.Panel.Show();
+        }
+
+        scene.Battle.Activate();
+        scene.Site.MarsPool.Activate();
+        scene.Site.DeepSpacePool.Activate();
+        for (var i = 0; i < 900; i++)
+        {
+            driver.Step(1.0 / 60);
+        }
+
+        driver.Refresh();
+        window.Settle();
+
+        foreach (var (region, name) in MainWindow.RegionNames)
+        {
+            window.ShowRegion(region);
+            driver.Refresh();
+            window.Settle();
+            Assert.True(window.RegionTab(region).IsVisible, name);
+            Assert.Contains(window.RegionCards(region).Children, c => c.IsVisible);
+            Assert.All(window.RegionCards(region).Visible<TextBlock>(), text =>
+                Assert.DoesNotContain(text.TextLayout.TextLines, line => line.HasCollapsed));
+            Frames.Capture(window, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"region-{region}-{width}x{height}"));
+        }
+
+        Assert.Contains("/", scene.Battle.CapacityText, StringComparison.Ordinal);
+    }
+}
