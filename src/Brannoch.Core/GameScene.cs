@@ -3,7 +3,10 @@ using Brannoch.Core.Economy;
 using Brannoch.Core.Engine;
 using Brannoch.Core.Facilities;
 using Brannoch.Core.Incidents;
+using Brannoch.Core.Platform;
+using Brannoch.Core.Rebirth;
 using Brannoch.Core.Research;
+using Brannoch.Core.Saving;
 using Brannoch.Core.Shell;
 using Microsoft.Extensions.Logging;
 
@@ -46,11 +49,22 @@ public sealed class GameScene : IScene
             UpdateSoldierMax = Battle.UpdateSoldierMax,
         };
         Research = new ResearchTree(Site, Checker, effects) { CombatPower = () => Battle.GetPower() };
+
+        // The system studies exist from the start, so that installing the research registers them and arms their checks.
+        Research.SystemStudies.AddRange(SystemStudies.Create(Site, Checker));
         Maps = new MapTabs(Flags);
         Dialogs = new DialogLayer(clock);
         Narration = new Narration(clock, Routines, logger);
+        FloatingTexts = new FloatingTexts(clock);
+        Popup = new MessagePopup(Routines);
         Speed = new DoubleSpeedTimer(clock);
         Incidents = new IncidentManager(services.Log, Flags, services.Random, Maps, logger);
+        Crystals = new RebirthCrystals(Store, Limits, services.Achievements, logger) { Developer = services.Developer };
+        Statistics = new Statistics(Crystals, Site.Workforce, Up);
+        Specials = new SpecialOptions(Site, Battle, Checker, Dialogs, Narration, () => Services.RequestReload());
+        Ads = new AdBonuses();
+        Saves = new SaveManager(this, logger);
+        Specials.SecondLife = () => RebirthReset();
         Store.Discovered += OnDiscovered;
 
         facilities = [.. Site.Registry.Facilities];
@@ -62,13 +76,15 @@ public sealed class GameScene : IScene
         foreach (var facility in facilities)
         {
             facility.Start();
+            if (facility is ManualButton button)
+            {
+                button.Gained += ShowGain;
+            }
         }
 
         Limits.RefreshUpperLimitAllResources();
-
-        // Limits follow the research factors and the crystals: refreshed once a second of game time.
-        Routines.Repeat(1, 1, Limits.RefreshUpperLimitAllResources);
         Incidents.Start(Routines);
+        Saves.StartAutoSave();
         Routines.Start(StartUp());
     }
 
@@ -80,6 +96,12 @@ public sealed class GameScene : IScene
 
     /// <summary>The technology flags.</summary>
     public TechFlags Flags { get; }
+
+    /// <summary>The texts that rise from the manual buttons.</summary>
+    public FloatingTexts FloatingTexts { get; }
+
+    /// <summary>The one-second message pop-up.</summary>
+    public MessagePopup Popup { get; }
 
     /// <summary>The resource store.</summary>
     public ResourceStore Store { get; }
@@ -120,8 +142,23 @@ public sealed class GameScene : IScene
     /// <summary>The incidents.</summary>
     public IncidentManager Incidents { get; }
 
+    /// <summary>The rebirth crystals' bonus, which also refreshes every upper limit once a second, and the rebirth count.</summary>
+    public RebirthCrystals Crystals { get; }
+
+    /// <summary>The statistics page.</summary>
+    public Statistics Statistics { get; }
+
+    /// <summary>The end-of-run options of the special page.</summary>
+    public SpecialOptions Specials { get; }
+
     /// <summary>The earth-core battle.</summary>
     public BattlePanelManager Battle { get; }
+
+    /// <summary>The ad-rewarded bonuses and the ad-free pass, as the save keeps them.</summary>
+    public AdBonuses Ads { get; }
+
+    /// <summary>Saving, the restore at start-up, save codes and the offline income.</summary>
+    public SaveManager Saves { get; }
 
     /// <summary>The facility registry.</summary>
     public FacilityRegistry Facilities => Site.Registry;
@@ -134,6 +171,26 @@ public sealed class GameScene : IScene
 
     /// <inheritdoc/>
     public void Frame()
+    {
+        try
+        {
+            RunFrame();
+        }
+        catch (Exception e)
+        {
+            // Whatever half-done state the error left behind must not become the save.
+            Saves.StopSaving(e);
+            throw;
+        }
+    }
+
+    /// <summary>Closing the window or ending the process: saves first, unless a narration is shown.</summary>
+    public bool SaveOnExit() => Saves.SaveOnExit();
+
+    /// <summary>The rebirth: counts it, resets the run and saves with the rebirth mark; the scene is rebuilt from that save later.</summary>
+    public void RebirthReset() => new Rebirth.RebirthReset(this).SecondLife();
+
+    private void RunFrame()
     {
         var dt = Services.Clock.DeltaTime;
         Speed.Frame();
@@ -148,6 +205,8 @@ public sealed class GameScene : IScene
         }
 
         Battle.Frame(dt);
+        Crystals.Frame(dt);
+        Statistics.Frame(dt);
 
         foreach (var item in researchItems)
         {
@@ -157,12 +216,21 @@ public sealed class GameScene : IScene
             }
         }
 
+        foreach (var study in Research.SystemStudies)
+        {
+            if (study.Shown)
+            {
+                study.ComputePrice();
+            }
+        }
+
         Site.MarsPool.UpdateMaxMars();
         Site.DeepSpacePool.UpdateMaxMars();
         Checker.Frame();
         Rows.Frame();
         Maps.Frame();
         Dialogs.Frame();
+        FloatingTexts.Frame();
     }
 
     /// <summary>Opens the research dialog of a research button.</summary>
@@ -200,18 +268,9 @@ public sealed class GameScene : IScene
 
         Research.Install();
         logger.LogInformation("--------科技初始化完成--------");
-        TryLoadGame();
+        Saves.Restore();
         Research.MonitoringTechnology();
         Ready = true;
-    }
-
-    private void TryLoadGame()
-    {
-        logger.LogInformation("没有存档,初始化广告播放次数");
-        Flags.Replace([]);
-        Narration.Show(NarrationTexts.GameStart, 0, null);
-        logger.LogInformation("No save data found.");
-        Research.ExecuteStudiedTechs();
     }
 
     private void OnDiscovered(ResourceType type)
@@ -232,11 +291,14 @@ public sealed class GameScene : IScene
         switch (type)
         {
             case ResourceType.Iron:
-                Services.Achievements.Unlock("iron");
+                Services.Achievements.Unlock(Achievement.iron);
                 break;
             case ResourceType.Science:
-                Services.Achievements.Unlock("sciencetechnology");
+                Services.Achievements.Unlock(Achievement.sciencetechnology);
                 break;
         }
     }
+
+    private void ShowGain(ManualButton button, ResourceType type, double amount) =>
+        FloatingTexts.Show("+" + AmountText.FormatNumber(amount) + " " + type.GetName(), button.Panel);
 }

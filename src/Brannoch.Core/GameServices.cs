@@ -2,6 +2,7 @@ using Brannoch.Core.Economy;
 using Brannoch.Core.Engine;
 using Brannoch.Core.Platform;
 using Brannoch.Core.Research;
+using Brannoch.Core.Saving;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -20,6 +21,7 @@ public sealed class GameServices
         SheetFileName = sheetFileName;
         Random = new GameRandom(seed);
         Loggers = loggers ?? NullLoggerFactory.Instance;
+        Achievements = new AchievementRegistry(Loggers.CreateLogger("Achievements"));
     }
 
     /// <summary>The clock, shared by every scene.</summary>
@@ -32,13 +34,36 @@ public sealed class GameServices
     public EventLog Log { get; } = new();
 
     /// <summary>The achievements unlocked so far.</summary>
-    public AchievementRegistry Achievements { get; } = new();
+    public AchievementRegistry Achievements { get; }
 
     /// <summary>Stored settings.</summary>
     public ISettingsStore Settings { get; init; } = new MemorySettings();
 
     /// <summary>The clipboard.</summary>
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+
+    /// <summary>Whether the game runs for a developer, with the controls that only developers get.</summary>
+    public bool Developer { get; init; }
+
+    /// <summary>Asks for the game scene to be built anew after the current frame; set by the host that loads scenes.</summary>
+    public Action RequestReload { get; set; } = static () => { };
+
+    /// <summary>The folder of the save files; none means that nothing is written, as tests without files want.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The save files' operations; a test may fail any of them.</summary>
+    public ISaveFiles SaveFiles { get; init; } = new DiskSaveFiles();
+
+    /// <summary>The key text of save codes, the setting <c>SaveCodeKey</c>: 32 plain characters that every build shares.</summary>
+    /// <exception cref="ArgumentException">The text is no 256-bit key; the message names the setting.</exception>
+    public string SaveCodeKey
+    {
+        get;
+        init => field = SaveCodes.ValidateKey(value);
+    } = SaveCodes.DefaultKey;
+
+    /// <summary>The wall clock, read in local time: the save's dates and the offline span.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
 
     /// <summary>The developer log.</summary>
     public ILoggerFactory Loggers { get; }

@@ -21,6 +21,13 @@ internal sealed class TestGame
         Scene = new GameScene(Services);
     }
 
+    /// <summary>A game on services of the test's own: a data folder for its saves, a wall clock, the services of an earlier start.</summary>
+    public TestGame(GameServices services)
+    {
+        Services = services;
+        Scene = new GameScene(services);
+    }
+
     public GameServices Services { get; }
 
     public GameScene Scene { get; }
@@ -30,6 +37,12 @@ internal sealed class TestGame
     /// <summary>A research row in the sheet's column order.</summary>
     public static string[] Row(int stage, int id, TechType tech, string price = "", string advanceResources = "", string advanceTech = "", int type = 1, string revenue = "", string successful = "完成") =>
         [stage.ToString(System.Globalization.CultureInfo.InvariantCulture), id.ToString(System.Globalization.CultureInfo.InvariantCulture), tech.ToString(), tech + "的研究", "说明", successful, price, advanceResources, advanceTech, "", type.ToString(System.Globalization.CultureInfo.InvariantCulture), revenue, tech.ToString()];
+
+    /// <summary>
+    /// Compares an amount produced with the rebirth bonus: a game without crystals still has a bonus of about one
+    /// part in a million from its first full second on, so amounts agree to five significant digits.
+    /// </summary>
+    public static void AssertAmount(double expected, double actual) => Assert.Equal(expected, actual, Math.Abs(expected) * 1e-5);
 
     /// <summary>Runs frames of the given real length until the given real seconds have passed.</summary>
     public void Run(double seconds, double frame = 1.0 / 60)

@@ -60,9 +60,20 @@ public abstract class ProgressFacility(Site site, FacilityCard card, int percent
 /// <remarks>The ore pile is there from the first second; a later region's button waits for research to show it.</remarks>
 public abstract class ManualButton(Site site, FacilityCard card, bool shownAtStart = true) : Facility(site, card, shownAtStart)
 {
+    /// <summary>Raised after a click gained a resource, with the amount after the rebirth bonus: what a floating text shows.</summary>
+    public event Action<ManualButton, Economy.ResourceType, double>? Gained;
+
     /// <inheritdoc/>
     protected override int InitialQuantity => 1;
 
     /// <inheritdoc/>
     protected override void InstallRows() => Panel.HideRequirement();
+
+    /// <summary>Adds what a click found, with the rebirth bonus, and tells who listens.</summary>
+    protected double Gain(Economy.ResourceType type, double amount)
+    {
+        var gained = Site.Store.AddResource(type, amount, calculation: true).Count;
+        Gained?.Invoke(this, type, gained);
+        return gained;
+    }
 }

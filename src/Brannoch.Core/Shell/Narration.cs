@@ -49,6 +49,30 @@ public sealed partial class Narration(GameClock clock, Routines routines, ILogge
     /// <summary>The opening story of a new game.</summary>
     public void GameStartVoiceOver() => Show(NarrationTexts.GameStart, 0, null);
 
+    /// <summary>The ending of the forced decomposition of the metal rod; the action runs 5 seconds after the text.</summary>
+    public void DecomposingRestVoiceOver(Action action) => Show(NarrationTexts.DecomposingRest, 5, action);
+
+    /// <summary>The ending of digging on through the planet; the action runs 5 seconds after the text.</summary>
+    public void DiggingPlanetsLeadsRebirthOver(Action action) => Show(NarrationTexts.KeepDiggingDown, 5, action);
+
+    /// <summary>The ending of the portal battle won; the action runs 8 seconds after the text.</summary>
+    public void DestroyPortalWinVoiceOver(Action action) => Show(NarrationTexts.DestroyPortalWin, 8, action);
+
+    /// <summary>The ending of the portal battle lost; the action runs 8 seconds after the text.</summary>
+    public void DestroyPortalLossVoiceOver(Action action) => Show(NarrationTexts.DestroyPortalLoss, 8, action);
+
+    /// <summary>The ending of the experimental explorer; the action runs 8 seconds after the text.</summary>
+    public void SpatialCollapse(Action action) => Show(NarrationTexts.TestExplorerCollapseRebirth, 8, action);
+
+    /// <summary>The ending of the prototype in the wormhole; the action runs 8 seconds after the text.</summary>
+    public void WormholeCollapse(Action action) => Show(NarrationTexts.WormholeCollapse, 8, action);
+
+    /// <summary>The ending of the ascension; the action runs 8 seconds after the text.</summary>
+    public void Heaven(Action action) => Show(NarrationTexts.Ascend, 8, action);
+
+    /// <summary>The ending of the megastructure's parts brought home; the action runs 8 seconds after the text.</summary>
+    public void RewardingExperience(Action action) => Show(NarrationTexts.Rewarding, 8, action);
+
     /// <summary>Shows a text; the action runs once it has been typed and its wait has passed.</summary>
     public void Show(string? text, float wait, Action? action)
     {

@@ -14,6 +14,8 @@ internal sealed class DeveloperPresenter
     {
         speed = new DeveloperSpeed(scene.Services.Clock);
         var faster = new Button { Content = "加速" };
+        var grant = new Button { Content = "发放重生货币" };
+        grant.Click += (_, _) => scene.Crystals.GrantTestCurrencies();
         var slower = new Button { Content = "减速" };
         faster.Click += (_, _) => speed.OnAccelerate();
         slower.Click += (_, _) => speed.Onretarde();
@@ -23,6 +25,7 @@ internal sealed class DeveloperPresenter
         bar.Children.Add(new TextBlock { Text = "速度", VerticalAlignment = Avalonia.Layout.VerticalAlignment.Center });
         bar.Children.Add(text);
         bar.Children.Add(faster);
+        bar.Children.Add(grant);
         bar.IsVisible = true;
     }
 

@@ -28,6 +28,9 @@ internal sealed class FacilitiesPresenter
         }
     }
 
+    /// <summary>The card view that shows a facility's card.</summary>
+    public FacilityCardView? ViewOf(FacilityPanel panel) => cards.Find(c => c.Panel == panel)?.View;
+
     public void Refresh()
     {
         foreach (var card in cards)

@@ -30,6 +30,7 @@ internal sealed class GameDriver : IDisposable
         this.window = window;
         this.trace = trace;
         loader = new SceneLoader<GameScene>(services.Clock, () => new GameScene(services));
+        services.RequestReload = loader.RequestReload;
         loader.SceneLoaded += Bind;
         loader.Load();
         frames = new DispatcherTimer(FrameInterval, DispatcherPriority.Background, (_, _) => Frame());
@@ -85,7 +86,10 @@ internal sealed class GameDriver : IDisposable
         private readonly ResourcesPresenter resources = new(window, scene, trace);
         private readonly FacilitiesPresenter facilities = new(window, scene, trace);
         private readonly RegionPanelsPresenter regionPanels = new(window, scene);
-        private readonly ResearchPresenter research = new(window, scene, trace);
+        private readonly ResearchPresenter research = ResearchPresenter.Research(window, scene, trace);
+        private readonly ResearchPresenter studies = ResearchPresenter.System(window, scene, trace);
+        private readonly EndingsPresenter endings = new(window, scene, trace);
+        private readonly StatisticsPresenter statistics = new(window, scene);
         private readonly DialogsPresenter dialogs = new(window, scene, trace);
         private readonly ShellPresenter shell = new(window, scene, trace);
         private readonly DeveloperPresenter? developer = window.IsDeveloper ? new(window, scene) : null;
@@ -96,6 +100,9 @@ internal sealed class GameDriver : IDisposable
             facilities.Refresh();
             regionPanels.Refresh();
             research.Refresh();
+            studies.Refresh();
+            endings.Refresh();
+            statistics.Refresh();
             dialogs.Refresh();
             shell.Refresh();
             developer?.Refresh();
@@ -104,7 +111,7 @@ internal sealed class GameDriver : IDisposable
         public void Animate()
         {
             resources.Animate();
-            shell.Animate();
+            shell.Animate(panel => facilities.ViewOf(panel)?.Buy);
         }
 
         public void Detach()

@@ -17,6 +17,7 @@ internal static class GameSetup
         return new GameServices(GameServices.SheetFromFile(SheetPath), TechnologySheet.FileName, Environment.TickCount)
         {
             Settings = new FileSettings(Path.Combine(options.DataDirectory, "settings.json")),
+            Developer = options.Developer,
         };
     }
 }

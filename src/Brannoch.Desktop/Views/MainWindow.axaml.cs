@@ -116,6 +116,21 @@ public partial class MainWindow : Window
     /// <summary>The save page's content.</summary>
     public Panel SavePage => SavePanel;
 
+    /// <summary>The layer where texts rise from the manual buttons.</summary>
+    public FloatingTextLayer FloatingTexts => FloatingLayer;
+
+    /// <summary>The one-second message pop-up.</summary>
+    public Border Popup => PopupLayer;
+
+    /// <summary>The text of the message pop-up.</summary>
+    public TextBlock PopupMessage => PopupText;
+
+    /// <summary>The loading overlay shown while an advert is fetched.</summary>
+    public Border Loading => LoadingLayer;
+
+    /// <summary>The loading overlay's turning ring.</summary>
+    public Controls.Spinner LoadingRing => LoadingSpinner;
+
     /// <summary>The developer-only controls under the resources, shown with --developer.</summary>
     public Panel DeveloperControls => DeveloperBar;
 

@@ -7,25 +7,57 @@ using Brannoch.Desktop.Theme;
 
 namespace Brannoch.Desktop.Views;
 
-/// <summary>Shows the research groups, one per stage, with a button for each revealed research.</summary>
+/// <summary>
+/// Shows groups of research buttons on a page: the research of each stage on the research page, the system
+/// studies on the system page. A group with nothing revealed hides with its heading; an empty page says so.
+/// </summary>
 internal sealed class ResearchPresenter
 {
     private readonly MainWindow window;
+    private readonly Panel page;
     private readonly GameScene scene;
+    private readonly Func<GameScene, IEnumerable<(string? Heading, IReadOnlyList<StudyItem> Items)>> groupsOf;
     private readonly UiTrace? trace;
-    private readonly List<(ResearchStage Stage, Control Group)> groups = [];
+    private readonly List<(IReadOnlyList<StudyItem> Items, Control Group)> groups = [];
     private readonly List<(StudyItem Item, Button Button)> buttons = [];
-    private readonly EmptyPageLine empty = new() { Text = "还没有可以研究的项目。" };
+    private readonly EmptyPageLine empty;
     private bool built;
 
-    public ResearchPresenter(MainWindow window, GameScene scene, UiTrace? trace)
+    public ResearchPresenter(
+        MainWindow window,
+        Panel page,
+        GameScene scene,
+        Func<GameScene, IEnumerable<(string? Heading, IReadOnlyList<StudyItem> Items)>> groupsOf,
+        string emptyText,
+        UiTrace? trace)
     {
         this.window = window;
+        this.page = page;
         this.scene = scene;
+        this.groupsOf = groupsOf;
         this.trace = trace;
-        window.ResearchPage.Children.Clear();
-        window.ResearchPage.Children.Add(empty);
+        empty = new EmptyPageLine { Text = emptyText };
+        page.Children.Clear();
+        page.Children.Add(empty);
     }
+
+    /// <summary>The research page: one group per stage, named after its region.</summary>
+    public static ResearchPresenter Research(MainWindow window, GameScene scene, UiTrace? trace) => new(
+        window,
+        window.ResearchPage,
+        scene,
+        s => s.Research.Stages.Select(stage => ((string?)StageName(stage.Stage), (IReadOnlyList<StudyItem>)stage.Items)),
+        "还没有可以研究的项目。",
+        trace);
+
+    /// <summary>The system page: the studies bought with the rebirth currencies.</summary>
+    public static ResearchPresenter System(MainWindow window, GameScene scene, UiTrace? trace) => new(
+        window,
+        window.SystemPage,
+        scene,
+        s => [(null, s.Research.SystemStudies)],
+        "还没有可以进行的系统研究，重生之后再来看看。",
+        trace);
 
     public void Refresh()
     {
@@ -37,9 +69,9 @@ internal sealed class ResearchPresenter
         }
 
         var anyShown = false;
-        foreach (var (stage, group) in groups)
+        foreach (var (items, group) in groups)
         {
-            group.IsVisible = stage.AnyShown;
+            group.IsVisible = items.Any(item => item.Shown);
             anyShown |= group.IsVisible;
         }
 
@@ -56,10 +88,10 @@ internal sealed class ResearchPresenter
 
     private void Build()
     {
-        foreach (var stage in scene.Research.Stages)
+        foreach (var (heading, items) in groupsOf(scene))
         {
             var wrap = new WrapPanel { Orientation = Orientation.Horizontal };
-            foreach (var item in stage.Items)
+            foreach (var item in items)
             {
                 var button = new Button { Content = item.Label, Classes = { "entry" }, Margin = new Avalonia.Thickness(0, 0, 8, 8), IsVisible = false };
                 button.Click += (_, _) =>
@@ -71,10 +103,15 @@ internal sealed class ResearchPresenter
                 buttons.Add((item, button));
             }
 
-            var heading = new TextBlock { Text = StageName(stage.Stage), Classes = { "heading" }, Margin = new Avalonia.Thickness(0, 0, 0, 6) };
-            var group = new StackPanel { Children = { heading, wrap }, IsVisible = false };
-            window.ResearchPage.Children.Add(group);
-            groups.Add((stage, group));
+            var group = new FitPanel { IsVisible = false, Padding = 0, Spacing = 6 };
+            if (heading is not null)
+            {
+                group.Children.Add(new TextBlock { Text = heading, Classes = { "heading" }, Margin = new Avalonia.Thickness(0, 0, 0, 6) });
+            }
+
+            group.Children.Add(wrap);
+            page.Children.Add(group);
+            groups.Add((items, group));
         }
     }
 

@@ -52,9 +52,23 @@ internal sealed class ShellPresenter
         }
     }
 
-    /// <summary>The narration follows every frame, for its characters fade in at the full rate.</summary>
-    public void Animate()
+    /// <summary>The narration, the floating texts, the pop-up and the loading ring follow every frame.</summary>
+    public void Animate(Func<Core.Facilities.FacilityPanel, Avalonia.Controls.Control?> viewOf)
     {
+        window.FloatingTexts.Show(scene.FloatingTexts.Texts.Select(t =>
+            ((object)t, t.Text, t.Anchor is Core.Facilities.FacilityPanel panel ? viewOf(panel) : null, (double)t.Rise, (double)t.Alpha)));
+        window.Popup.IsVisible = scene.Popup.Shown;
+        if (scene.Popup.Shown)
+        {
+            window.PopupMessage.Text = scene.Popup.Message;
+        }
+
+        window.Loading.IsVisible = scene.Dialogs.LoadFlag;
+        if (scene.Dialogs.LoadFlag)
+        {
+            window.LoadingRing.Turn(scene.Services.Clock.DeltaTime);
+        }
+
         var narration = scene.Narration;
         if (narration.IsActive)
         {

@@ -126,10 +126,10 @@ public sealed class EarthCoreTests
         game.Give(ResourceType.Tungsten, 0.1);
         game.Frame(1);
 
-        Assert.Equal(0.02, game.Store.GetResource(ResourceType.Nanomaterials), 9);
-        Assert.Equal(0.5, game.Store.GetResource(ResourceType.Colliery), 9);
-        Assert.Equal(0.1, game.Store.GetResource(ResourceType.Nickel), 9);
-        Assert.Equal(0.05, game.Store.GetResource(ResourceType.Tungsten), 9);
+        TestGame.AssertAmount(0.02, game.Store.GetResource(ResourceType.Nanomaterials));
+        TestGame.AssertAmount(1.5 - (50 * game.Store.GetResource(ResourceType.Nanomaterials)), game.Store.GetResource(ResourceType.Colliery));
+        TestGame.AssertAmount(0.3 - (10 * game.Store.GetResource(ResourceType.Nanomaterials)), game.Store.GetResource(ResourceType.Nickel));
+        TestGame.AssertAmount(0.15 - (5 * game.Store.GetResource(ResourceType.Nanomaterials)), game.Store.GetResource(ResourceType.Tungsten));
         Assert.Equal([ResourceType.Colliery, ResourceType.Nickel, ResourceType.Tungsten], factory.InputRows.Select(r => r.Type));
         Assert.True(factory.HasRunningButtons);
         Assert.False(factory.ThisOutput[ResourceType.Nanomaterials].directBirth);
@@ -150,8 +150,8 @@ public sealed class EarthCoreTests
         Assert.Equal(0, game.Store.GetResource(ResourceType.GeocentricRock));
 
         game.Frame(0.5);
-        Assert.Equal(0.4, teams.OutputRows.Single().DoubleCount, 9);
-        Assert.Equal(0.2, game.Store.GetResource(ResourceType.GeocentricRock), 9);
+        TestGame.AssertAmount(0.4, teams.OutputRows.Single().DoubleCount);
+        TestGame.AssertAmount(0.2, game.Store.GetResource(ResourceType.GeocentricRock));
     }
 
     [Fact]

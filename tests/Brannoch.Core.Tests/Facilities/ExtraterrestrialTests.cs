@@ -120,9 +120,9 @@ public sealed class ExtraterrestrialTests
 
         game.Run(4, frame: 0.25);
 
-        Assert.Equal(perSecond * 4, game.Store.GetResource(output) - before, 9);
+        TestGame.AssertAmount(perSecond * 4, game.Store.GetResource(output) - before);
         var panel = game.Panel(type);
-        Assert.Equal(perSecond, panel.OutputRows[0].DoubleCount, 9);
+        TestGame.AssertAmount(perSecond, panel.OutputRows[0].DoubleCount);
         Assert.True(panel.ThisOutput[output].directBirth);
         Assert.Equal(2 * units, game.Scene.Site.Workforce.GetMinerCount());
     }

@@ -236,9 +236,9 @@ public sealed class OuterSpaceTests
         Assert.Equal(0.92, game.Store.GetResource(ResourceType.Iridium), 10);
 
         game.Scene.Up.Add(Factor.Factory, 1);
-        game.Give(ResourceType.silver, 8);
+        game.Give(ResourceType.silver, 8.01);
         game.Frame(1);
-        Assert.Equal(0.024, game.Store.GetResource(ResourceType.Mithril), 10);
+        TestGame.AssertAmount(0.024, game.Store.GetResource(ResourceType.Mithril));
 
         forge.DecreaseOperationQuantity();
         game.Frame(1);

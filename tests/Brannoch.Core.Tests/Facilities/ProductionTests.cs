@@ -21,7 +21,7 @@ public sealed class ProductionTests
 
         game.Run(10, frame: 0.5);
 
-        Assert.Equal(perSecond * 10, game.Store.GetResource(ResourceType.Stone) - before, 6);
+        TestGame.AssertAmount(perSecond * 10, game.Store.GetResource(ResourceType.Stone) - before);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public sealed class ProductionTests
         game.Run(1, frame: 0.25);
 
         // Thirty from the interest, six from the houses' own rent.
-        Assert.Equal(36, game.Store.GetResource(ResourceType.Currency) - before, 6);
+        TestGame.AssertAmount(36, game.Store.GetResource(ResourceType.Currency) - before);
         Assert.Single(game.Panel(FacilityType.Bank).OutputRows);
     }
 
@@ -68,25 +68,27 @@ public sealed class ProductionTests
     {
         var game = new TestGame();
         game.Build(FacilityType.IronSteelFoundry, 1);
-        game.Give(ResourceType.Iron, 0.5);
+        game.Give(ResourceType.Iron, 0.6);
         game.Give(ResourceType.Colliery, 0.1);
 
         game.Frame(1);
 
         // One second needs 0.1 steel: 0.5 iron and 0.2 coal; the coal does not cover it.
         Assert.Equal(0, game.Store.GetResource(ResourceType.Steel));
-        Assert.Equal(0.5, game.Store.GetResource(ResourceType.Iron));
+        Assert.Equal(0.6, game.Store.GetResource(ResourceType.Iron));
 
+        // Just below the limit, only what fits is stored and paid for.
         game.Give(ResourceType.Colliery, 1);
         game.Give(ResourceType.Steel, 49.95);
         game.Frame(1);
         Assert.Equal(50, game.Store.GetResource(ResourceType.Steel), 10);
-        Assert.Equal(0.25, game.Store.GetResource(ResourceType.Iron), 10);
+        TestGame.AssertAmount(0.35, game.Store.GetResource(ResourceType.Iron));
 
+        var iron = game.Store.GetResource(ResourceType.Iron);
         game.Frame(1);
-        Assert.Equal(0.25, game.Store.GetResource(ResourceType.Iron), 10);
+        Assert.Equal(iron, game.Store.GetResource(ResourceType.Iron));
         var rates = game.Panel(FacilityType.IronSteelFoundry);
-        Assert.Equal(0.1, rates.OutputRows[0].DoubleCount, 10);
+        TestGame.AssertAmount(0.1, rates.OutputRows[0].DoubleCount);
         Assert.False(rates.ThisOutput[ResourceType.Steel].directBirth);
     }
 

@@ -26,6 +26,7 @@ public sealed class PlayTests
         var game = new Player(window, driver);
 
         // The opening story covers the game and takes the clicks meant for the pile beneath it.
+        game.WaitUntilReady();
         game.Run(1);
         Assert.True(window.Narration.IsVisible);
         game.Click(game.Card(FacilityType.Ore).Buy);
@@ -131,6 +132,19 @@ public sealed class PlayTests
             {
                 Hold(Card(FacilityType.Ore).Buy, 1);
             }
+        }
+
+        /// <summary>Runs frames while the workbook is read on its worker thread.</summary>
+        public void WaitUntilReady()
+        {
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            while (!driver.Scene.Ready && started.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                Run(Frame);
+                Thread.Sleep(1);
+            }
+
+            Assert.True(driver.Scene.Ready, driver.Scene.LoadFailure);
         }
 
         public void RunUntil(Func<bool> done, double seconds, double frame = Frame)

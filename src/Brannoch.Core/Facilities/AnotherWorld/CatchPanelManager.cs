@@ -13,5 +13,5 @@ internal sealed class CatchPanelManager(Site site) : ManualButton(site, Card, sh
 
     /// <inheritdoc/>
     public override void OnMineButtonClicked() =>
-        LastGain = Site.Store.AddResource(ResourceType.MudCrystal, Up.GetPowerUp(), calculation: true).Count;
+        LastGain = Gain(ResourceType.MudCrystal, Up.GetPowerUp());
 }

@@ -94,5 +94,5 @@ internal sealed class PileOfOreManager(Site site) : ManualButton(site, Card)
         Site.Log.AddLog("你挖到了铁矿!");
     }
 
-    private void Dig(ResourceType type) => Site.Store.AddResource(type, Up.GetToolUp() * Up.GetPowerUp(), calculation: true);
+    private void Dig(ResourceType type) => Gain(type, Up.GetToolUp() * Up.GetPowerUp());
 }

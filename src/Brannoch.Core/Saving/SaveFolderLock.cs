@@ -1,0 +1,37 @@
+namespace Brannoch.Core.Saving;
+
+/// <summary>
+/// Keeps a second copy of the game off the same data folder: the first copy holds a lock file open for as long
+/// as it runs, and a second one cannot open it. Two copies saving over each other would lose one game.
+/// </summary>
+public sealed class SaveFolderLock : IDisposable
+{
+    /// <summary>The lock file in the data folder.</summary>
+    public const string FileName = "saveData.lock";
+
+    /// <summary>What a second copy tells the player before it leaves.</summary>
+    public const string AlreadyRunning = "游戏已经在运行了:同一个存档文件夹不能同时打开两个游戏。";
+
+    private readonly FileStream stream;
+
+    private SaveFolderLock(FileStream stream) => this.stream = stream;
+
+    /// <summary>Takes the lock of a data folder, creating the folder when missing; none when another copy holds it.</summary>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written at all.</exception>
+    public static SaveFolderLock? TryAcquire(string directory)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        Directory.CreateDirectory(directory);
+        try
+        {
+            return new SaveFolderLock(new FileStream(Path.Combine(directory, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Releases the lock as the game ends.</summary>
+    public void Dispose() => stream.Dispose();
+}

@@ -1,0 +1,98 @@
+using Avalonia;
+using Avalonia.Controls;
+
+namespace Brannoch.Desktop.Controls;
+
+/// <summary>
+/// A column that fits itself to its visible children: their heights with a gap between each, and a padding added
+/// once; hidden children take no room but, as the game's containers always did, one gap is still taken off.
+/// </summary>
+public class FitPanel : Panel
+{
+    /// <summary>The room added once to the height.</summary>
+    public double Padding { get; set; } = 10;
+
+    /// <summary>The gap between two children.</summary>
+    public double Spacing { get; set; } = 5;
+
+    /// <inheritdoc />
+    protected override Size MeasureOverride(Size availableSize)
+    {
+        var width = 0.0;
+        var height = 0.0;
+        foreach (var child in Children)
+        {
+            child.Measure(new Size(availableSize.Width, double.PositiveInfinity));
+            if (child.IsVisible)
+            {
+                height += child.DesiredSize.Height + Spacing;
+                width = Math.Max(width, child.DesiredSize.Width);
+            }
+        }
+
+        if (Children.Count > 0)
+        {
+            height -= Spacing;
+        }
+
+        return new Size(width, Math.Max(0, height + Padding));
+    }
+
+    /// <inheritdoc />
+    protected override Size ArrangeOverride(Size finalSize)
+    {
+        var top = Padding / 2;
+        foreach (var child in Children)
+        {
+            if (!child.IsVisible)
+            {
+                continue;
+            }
+
+            child.Arrange(new Rect(0, top, finalSize.Width, child.DesiredSize.Height));
+            top += child.DesiredSize.Height + Spacing;
+        }
+
+        return finalSize;
+    }
+}
+
+/// <summary>A grid whose cells are a fixed share of the window's width (0.45: two to a row), however the window is sized.</summary>
+public class ShareGrid : WrapPanel
+{
+    /// <summary>The share of the window's width that each cell takes.</summary>
+    public const float CellShare = 0.45f;
+
+    private TopLevel? top;
+
+    /// <inheritdoc />
+    protected override void OnAttachedToVisualTree(VisualTreeAttachmentEventArgs e)
+    {
+        base.OnAttachedToVisualTree(e);
+        top = TopLevel.GetTopLevel(this);
+        if (top is not null)
+        {
+            top.PropertyChanged += OnTopLevelChanged;
+            ItemWidth = CellShare * top.ClientSize.Width;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDetachedFromVisualTree(VisualTreeAttachmentEventArgs e)
+    {
+        base.OnDetachedFromVisualTree(e);
+        if (top is not null)
+        {
+            top.PropertyChanged -= OnTopLevelChanged;
+            top = null;
+        }
+    }
+
+    private void OnTopLevelChanged(object? sender, AvaloniaPropertyChangedEventArgs e)
+    {
+        if (e.Property == TopLevel.ClientSizeProperty && top is not null)
+        {
+            ItemWidth = CellShare * top.ClientSize.Width;
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using Brannoch.Core.Economy;
+using Brannoch.Core.Facilities;
+using Brannoch.Core.Platform;
+using Brannoch.Core.Saving;
+
+namespace Brannoch.Core.Tests.Saving;
+
+public sealed class RebirthResetTests
+{
+    [Fact]
+    public void A_rebirth_keeps_the_currencies_lifetime_gains_studies_count_and_achievements_and_saves_the_reset_run_with_its_mark()
+    {
+        using var folder = new SaveFolder();
+        var game = SaveGames.Launch(folder.Path, SaveGames.Clock(), rows: SaveGames.SmallSheet);
+        var scene = game.Scene;
+        game.Give(ResourceType.Currency, 10);
+        SaveGames.Buy(game, scene.Research.GetTech(TechType.StoneMiner)!);
+        game.Build(FacilityType.StoneMiner, 2);
+        game.Panel(FacilityType.Ore).LoadSaveCount(3, 3, 40);
+        game.Give(ResourceType.RegeneratedCrystal, 100);
+        game.Give(ResourceType.DimensionalStone, 10);
+        SaveGames.Buy(game, scene.Research.GetTech(TechType.DimMemory)!);
+        scene.Site.MarsPool.LoadSave(4);
+        scene.Site.DeepSpacePool.LoadSave(2);
+        scene.Battle.Install(5, 3, 900, autofill: true);
+        scene.Crystals.SetSecondLifeCount(9);
+        var moneyGained = game.Store.ResourcesHistory[ResourceType.Currency];
+        Assert.True(moneyGained > 0);
+
+        scene.RebirthReset();
+
+        Assert.True(game.Services.Achievements.IsUnlocked(Achievement.RebirthExpert));
+        Assert.Equal(["保存成功"], game.Services.Log.GetAllLogs());
+        var saved = SaveFile.Read(folder.Read(SaveFile.FileName)).Data!;
+        Assert.True(saved.SecondLife);
+        Assert.Empty(saved.Logs!);
+        Assert.Equal(10, saved.SecondLifeCount);
+        Assert.Contains(new KeyValuePair<string, bool>("StoneMiner", false), saved.StudyFlag);
+        Assert.Contains(new KeyValuePair<string, bool>("DimMemory", true), saved.StudyFlag);
+        Assert.Equal((0.0, 0.0, false), (saved.Resources[ResourceType.Stone], saved.Resources[ResourceType.Currency], saved.ResourceUnlocks[ResourceType.Stone]));
+        Assert.Equal((100.0, 10.0), (saved.Resources[ResourceType.RegeneratedCrystal], saved.Resources[ResourceType.DimensionalStone]));
+        Assert.Equal(moneyGained, saved.ResourcesHistory![ResourceType.Currency]);
+        Assert.Equal((0, 0, 900, true), (saved.MilitaryStrength, saved.AttackStrength, saved.DangerValue, saved.Autofill));
+        Assert.Equal((0, 0), (saved.MarsPoints, saved.DeepSpacePoints));
+        Assert.Equal(0, saved.Facility[FacilityType.StoneMiner].ResourceQuantity);
+        Assert.Equal((3, 3, 40), (saved.Facility[FacilityType.Ore].ResourceQuantity, saved.Facility[FacilityType.Ore].OperationQuantity, saved.Facility[FacilityType.Ore].ProgressBarCount));
+
+        // Until the ending's story rebuilds the scene, the reset run is not saved again.
+        Assert.Equal(SaveBlock.Reborn, scene.Saves.Block);
+        Assert.False(scene.Saves.Save());
+
+        var next = new TestGame(game.Services).Started();
+
+        Assert.Null(next.Scene.Saves.OfflineOffer);
+        Assert.False(next.Scene.Flags.Get(TechType.StoneMiner));
+        Assert.False(next.Panel(FacilityType.StoneMiner).Shown);
+        Assert.True(next.Scene.Flags.Get(TechType.DimMemory));
+        Assert.Equal(0.99, next.Panel(FacilityType.Stash).UpMultiple, 12);
+        Assert.Equal(3, next.Panel(FacilityType.Ore).GetMaxCount());
+        Assert.Equal(100, next.Store.GetResource(ResourceType.RegeneratedCrystal));
+        Assert.Equal(900, next.Scene.Battle.Danger);
+    }
+
+    [Fact]
+    public void A_rebirth_whose_save_fails_leaves_the_previous_save_for_the_reload()
+    {
+        using var folder = new SaveFolder();
+        var files = new FaultyFiles();
+        var game = SaveGames.Launch(folder.Path, SaveGames.Clock(), files, SaveGames.SmallSheet);
+        game.Give(ResourceType.RegeneratedCrystal, 30);
+        while (game.Scene.Narration.IsActive)
+        {
+            game.Frame(0.5);
+        }
+
+        Assert.True(game.Scene.SaveOnExit());
+        var before = folder.Read(SaveFile.FileName);
+        files.FailOn("write saveData.dat.tmp");
+
+        game.Scene.RebirthReset();
+
+        Assert.StartsWith("保存游戏数据时出错: ", game.Services.Log.GetAllLogs()[^1], StringComparison.Ordinal);
+        Assert.Equal(before, folder.Read(SaveFile.FileName));
+        var next = new TestGame(game.Services).Started();
+        Assert.Equal(0, next.Scene.Crystals.GetSecondLifeCount());
+        Assert.NotNull(next.Scene.Saves.OfflineOffer);
+    }
+}

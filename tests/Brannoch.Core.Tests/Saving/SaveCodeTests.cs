@@ -1,0 +1,254 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using Brannoch.Core.Economy;
+using Brannoch.Core.Engine;
+using Brannoch.Core.Facilities;
+using Brannoch.Core.Research;
+using Brannoch.Core.Saving;
+using Brannoch.Tools;
+
+namespace Brannoch.Core.Tests.Saving;
+
+public sealed class SaveCodeTests
+{
+    private const string Invalid = "导入存档时出错:无效的存档代码";
+
+    [Fact]
+    public async Task A_copied_code_pasted_back_later_gives_back_the_file_byte_for_byte_and_rebuilds_the_game_from_it()
+    {
+        using var folder = new SaveFolder();
+        var clock = SaveGames.Clock();
+        var game = Playing(folder, clock);
+        game.Give(ResourceType.Stone, 50);
+        Assert.True(game.Scene.Saves.Save());
+        var copied = folder.Read(SaveFile.FileName);
+        Assert.True(await game.Scene.Saves.CopyCodeAsync());
+        Assert.Equal("存档代码复制成功!请自行保存", game.Services.Log.GetAllLogs()[^1]);
+        var reloads = 0;
+        game.Services.RequestReload = () => reloads++;
+
+        game.Build(FacilityType.Stash, 2);
+        Assert.True(game.Scene.Saves.Save());
+        game.Scene.Saves.OpenPasteDialog();
+        var pasted = await game.Scene.Saves.PasteAsync();
+        Assert.True(game.Scene.Saves.Import(pasted));
+
+        Assert.Equal(copied, folder.Read(SaveFile.FileName));
+        Assert.Equal("导入存档成功", game.Services.Log.GetAllLogs()[^1]);
+        Assert.Empty(game.Scene.Dialogs.Open);
+        Assert.Equal(1, reloads);
+
+        // The scene whose file was replaced saves no more, not even when the window closes before the reload.
+        Assert.False(game.Scene.SaveOnExit());
+        game.Run(200, frame: 0.5);
+        Assert.Equal(copied, folder.Read(SaveFile.FileName));
+
+        var reloaded = new TestGame(game.Services).Started();
+        Assert.Equal(0, reloaded.Panel(FacilityType.Stash).GetMaxCount());
+        Assert.Equal(50, reloaded.Store.GetResource(ResourceType.Stone));
+    }
+
+    [Fact]
+    public void A_code_is_the_file_gzipped_enciphered_with_the_shared_key_and_a_zero_vector_and_written_in_base64()
+    {
+        byte[] file = [.. Encoding.UTF8.GetBytes("存档"), 0, 1, 2];
+
+        var code = SaveCodes.Encode(file, SaveCodes.DefaultKey);
+
+        using var aes = Aes.Create();
+        aes.Key = Encoding.UTF8.GetBytes(SaveCodes.DefaultKey);
+        var compressed = aes.DecryptCbc(Convert.FromBase64String(code), new byte[16], PaddingMode.PKCS7);
+        using var gzip = new GZipStream(new MemoryStream(compressed), CompressionMode.Decompress);
+        using var plain = new MemoryStream();
+        gzip.CopyTo(plain);
+        Assert.Equal(file, plain.ToArray());
+        Assert.DoesNotContain('\n', code);
+    }
+
+    [Fact]
+    public async Task White_space_around_and_inside_a_pasted_code_is_ignored()
+    {
+        using var folder = new SaveFolder();
+        var game = Playing(folder, SaveGames.Clock());
+        game.Scene.Saves.Save();
+        var file = folder.Read(SaveFile.FileName);
+        await game.Scene.Saves.CopyCodeAsync();
+        var code = ((MemoryClipboard)game.Services.Clipboard).Text!;
+        var spaced = new StringBuilder(" \u3000\t");
+        for (var i = 0; i < code.Length; i += 17)
+        {
+            spaced.Append(code.AsSpan(i, Math.Min(17, code.Length - i))).Append(i % 2 == 0 ? "\r\n" : " \u00a0");
+        }
+
+        File.Delete(folder.SaveFile);
+        Assert.True(game.Scene.Saves.Import(spaced.Append("\n\n").ToString()));
+
+        Assert.Equal(file, folder.Read(SaveFile.FileName));
+    }
+
+    public static TheoryData<string, string> BadCodes()
+    {
+        var good = SaveFile.Write(new GameData());
+        var nan = new GameData();
+        nan.Resources[ResourceType.Stone] = double.NaN;
+        var code = SaveCodes.Encode(good, SaveCodes.DefaultKey);
+        return new TheoryData<string, string>
+        {
+            { "empty", string.Empty },
+            { "blank", " \n " },
+            { "Chinese", "这是一句话,不是存档代码。" },
+            { "not a block", Convert.ToBase64String(new byte[17]) },
+            { "bad padding", Convert.ToBase64String(new byte[32]) },
+            { "another key", SaveCodes.Encode(good, "0123456789abcdef0123456789abcdef") },
+            { "not gzip", Enciphered("这不是压缩的数据"u8.ToArray()) },
+            { "not a save", SaveCodes.Encode("这不是存档"u8.ToArray(), SaveCodes.DefaultKey) },
+            { "no amount", SaveCodes.Encode(SaveFile.Write(nan), SaveCodes.DefaultKey) },
+            { "cut short", code[..(code.Length / 2)] },
+            { "a bomb", Bomb() },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadCodes))]
+    public void A_bad_code_gets_the_error_line_and_changes_nothing(string what, string code)
+    {
+        using var folder = new SaveFolder();
+        var game = Playing(folder, SaveGames.Clock());
+        game.Scene.Saves.Save();
+        var file = folder.Read(SaveFile.FileName);
+        var reloads = 0;
+        game.Services.RequestReload = () => reloads++;
+        game.Scene.Saves.OpenPasteDialog();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.False(game.Scene.Saves.Import(code), what);
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - allocated < 3L * SaveFile.MaxBytes, "the code was unpacked without a bound");
+        Assert.Equal(Invalid, game.Services.Log.GetAllLogs()[^1]);
+        Assert.Equal(file, folder.Read(SaveFile.FileName));
+        Assert.Equal([SaveFile.FileName], folder.Files);
+        Assert.Equal(0, reloads);
+        Assert.Empty(game.Scene.Dialogs.Open);
+        Assert.True(game.Scene.Saves.Save(), "the game saves on as before");
+    }
+
+    [Fact]
+    public async Task Copying_without_a_save_file_neither_reports_success_nor_clears_the_clipboard()
+    {
+        using var folder = new SaveFolder();
+        var game = Playing(folder, SaveGames.Clock());
+        var clipboard = (MemoryClipboard)game.Services.Clipboard;
+        clipboard.Text = "玩家自己的文字";
+
+        Assert.False(await game.Scene.Saves.CopyCodeAsync());
+
+        Assert.Equal("玩家自己的文字", clipboard.Text);
+        Assert.DoesNotContain("存档代码复制成功!请自行保存", game.Services.Log.GetAllLogs());
+        Assert.Equal("还没有存档,请先保存游戏再复制存档代码", game.Services.Log.GetAllLogs()[^1]);
+    }
+
+    [Fact]
+    public async Task Pasting_an_empty_clipboard_says_so_and_empties_the_field()
+    {
+        using var folder = new SaveFolder();
+        var game = Playing(folder, SaveGames.Clock());
+
+        Assert.Equal(string.Empty, await game.Scene.Saves.PasteAsync());
+
+        Assert.Equal("粘贴板没有内容", game.Services.Log.GetAllLogs()[^1]);
+        Assert.False(game.Scene.Saves.Import(string.Empty));
+        Assert.Equal(Invalid, game.Services.Log.GetAllLogs()[^1]);
+    }
+
+    [Fact]
+    public async Task The_code_never_reaches_the_developer_log()
+    {
+        using var folder = new SaveFolder();
+        var logs = new KeptLogs();
+        var game = new TestGame(SaveGames.Services(folder.Path, SaveGames.Clock(), rows: SaveGames.SmallSheet, loggers: logs)).Started();
+        while (game.Scene.Narration.IsActive)
+        {
+            game.Frame(0.5);
+        }
+
+        game.Scene.Saves.Save();
+        await game.Scene.Saves.CopyCodeAsync();
+        var code = ((MemoryClipboard)game.Services.Clipboard).Text!;
+        game.Scene.Saves.Import(code);
+        game.Scene.Saves.Import(code[..40]);
+
+        Assert.DoesNotContain(logs.Lines.Lines, line => line.Message.Contains(code[..40], StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("q7Vd2LmX9pRt4KzW8sNc3HbY6fJg1Ta")]
+    [InlineData("q7Vd2LmX9pRt4KzW8sNc3HbY6fJg1TaEx")]
+    [InlineData("四维宝石四维宝石四维宝石四维宝石四维宝石四维宝石四维宝石四维宝石")]
+    public void A_key_that_is_no_256_bit_key_is_refused_with_an_error_that_names_the_setting(string? key)
+    {
+        var error = Assert.Throws<ArgumentException>(() => new GameServices(_ => Task.FromResult(WorkbookReadResult.Failed("-")), "-", 1) { SaveCodeKey = key! });
+
+        Assert.Contains("SaveCodeKey", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"SaveCodeKey\": 5}")]
+    [InlineData("{\"SaveCodeKey\": \"short\"}")]
+    [InlineData("not json")]
+    public void A_settings_file_without_a_usable_key_is_refused_with_an_error_that_names_the_setting(string json)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => SaveCodes.ReadKeySetting(json));
+
+        Assert.Contains("SaveCodeKey", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_settings_file_that_ships_beside_the_game_holds_the_key_every_build_shares()
+    {
+        var root = RepositoryRoot.Find(AppContext.BaseDirectory);
+        Assert.NotNull(root);
+
+        var key = SaveCodes.ReadKeySetting(File.ReadAllText(Path.Combine(root, "src", "Brannoch.Desktop", SaveCodes.SettingsFileName)));
+
+        Assert.Equal(SaveCodes.DefaultKey, key);
+        Assert.Equal(SaveCodes.DefaultKey, new GameServices(_ => Task.FromResult(WorkbookReadResult.Failed("-")), "-", 1).SaveCodeKey);
+    }
+
+    private static TestGame Playing(SaveFolder folder, TimeProvider clock)
+    {
+        var game = SaveGames.Launch(folder.Path, clock, rows: SaveGames.SmallSheet);
+        while (game.Scene.Narration.IsActive)
+        {
+            game.Frame(0.5);
+        }
+
+        return game;
+    }
+
+    private static string Enciphered(byte[] bytes)
+    {
+        using var aes = Aes.Create();
+        aes.Key = Encoding.UTF8.GetBytes(SaveCodes.DefaultKey);
+        return Convert.ToBase64String(aes.EncryptCbc(bytes, new byte[16], PaddingMode.PKCS7));
+    }
+
+    /// <summary>A code of a few hundred kilobytes that unpacks to a gigabyte.</summary>
+    private static string Bomb()
+    {
+        using var compressed = new MemoryStream();
+        using (var gzip = new GZipStream(compressed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 20];
+            for (var i = 0; i < 1024; i++)
+            {
+                gzip.Write(zeros);
+            }
+        }
+
+        return Enciphered(compressed.ToArray());
+    }
+}

@@ -1,0 +1,68 @@
+using Avalonia.Controls;
+using Avalonia.Headless.XUnit;
+using Brannoch.Core;
+using Brannoch.Core.Research;
+using Brannoch.Desktop.Controls;
+using Brannoch.Desktop.Views;
+
+namespace Brannoch.Desktop.Tests.Views;
+
+/// <summary>The pages of a late game: system studies, the endings with their confirmation, and the statistics.</summary>
+public sealed class LatePagesTests
+{
+    [AvaloniaTheory]
+    [InlineData(900, 600)]
+    [InlineData(1920, 1080)]
+    public void The_system_special_and_statistics_pages_show_a_late_game_without_cutting_text(int width, int height)
+    {
+        var window = new MainWindow { Width = width, Height = height };
+        window.Show();
+        var services = new GameServices(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 4);
+        var driver = new GameDriver(window, services, trace: null, runTimers: false);
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        while (!driver.Scene.Ready && started.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            driver.Step(1.0 / 60);
+            Thread.Sleep(1);
+        }
+
+        var scene = driver.Scene;
+        foreach (var study in scene.Research.SystemStudies)
+        {
+            study.Show();
+        }
+
+        foreach (var option in scene.Specials.Options)
+        {
+            option.Shown = true;
+        }
+
+        for (var i = 0; i < 60 * 60 && scene.Narration.IsActive; i++)
+        {
+            driver.Step(1.0 / 60);
+        }
+
+        Assert.False(scene.Narration.IsActive);
+
+        foreach (var (tab, index) in new[] { ("system", 3), ("special", 2), ("statistics", 4) })
+        {
+            window.MainTabs.SelectedIndex = index;
+            driver.Refresh();
+            window.Settle();
+            var page = (Control)((TabItem)window.MainTabs.Items[index]!).Content!;
+            Assert.All(page.Visible<TextBlock>(), text => Assert.DoesNotContain(text.TextLayout.TextLines, line => line.HasCollapsed));
+            Frames.Capture(window, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"page-{tab}-{width}x{height}"));
+        }
+
+        Assert.Equal(33, window.SystemPage.Visible<Button>().Count());
+        Assert.Equal(7, window.SpecialPage.Visible<FacilityCardView>().Count());
+
+        // An ending asks first, in the confirm dialog.
+        window.MainTabs.SelectedIndex = 2;
+        scene.Specials.Press(scene.Specials.Options[0].Type);
+        driver.Refresh();
+        window.Settle();
+        Assert.IsType<ConfirmDialog>(Assert.Single(window.Dialogs.OpenDialogs));
+        Frames.Capture(window, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"page-confirm-{width}x{height}"));
+    }
+}
