@@ -1,6 +1,10 @@
+using System.Runtime.InteropServices;
 using Avalonia;
 using Avalonia.Controls.ApplicationLifetimes;
 using Avalonia.Markup.Xaml;
+using Avalonia.Threading;
+using Brannoch.Core;
+using Brannoch.Desktop.Platform;
 using Brannoch.Desktop.Views;
 
 namespace Brannoch.Desktop;
@@ -9,6 +13,7 @@ namespace Brannoch.Desktop;
 public partial class App : Application
 {
     private readonly LaunchOptions options;
+    private PosixSignalRegistration? terminate;
 
     /// <summary>Creates the application with the default options, as the tests and the designer do.</summary>
     public App()
@@ -25,14 +30,41 @@ public partial class App : Application
     /// <inheritdoc />
     public override void OnFrameworkInitializationCompleted()
     {
-        if (ApplicationLifetime is IClassicDesktopStyleApplicationLifetime desktop)
+        if (ApplicationLifetime is IClassicDesktopStyleApplicationLifetime { } lifetime && options.OtherCopyRunning)
+        {
+            lifetime.MainWindow = Notice.Window(Core.Saving.SaveFolderLock.AlreadyRunning);
+        }
+        else if (ApplicationLifetime is IClassicDesktopStyleApplicationLifetime desktop)
         {
             var trace = options.TraceUi ? new UiTrace(Path.Combine(options.DataDirectory, UiTrace.FileName)) : null;
             var window = new MainWindow(options, trace);
-            var driver = new GameDriver(window, GameSetup.Services(options), trace);
+            var clipboard = new WindowClipboard { Window = window };
+            GameServices services;
+            try
+            {
+                services = GameSetup.Services(options, clipboard);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A shipped setting is unusable: say which, and start nothing.
+                desktop.MainWindow = Notice.Window(e.Message);
+                base.OnFrameworkInitializationCompleted();
+                return;
+            }
+
+            var driver = new GameDriver(window, services, trace);
             desktop.MainWindow = window;
+
+            // Leaving saves first: closing the window, or a request to terminate.
+            window.Closing += (_, _) => driver.Scene.SaveOnExit();
+            terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                Dispatcher.UIThread.Post(() => desktop.Shutdown());
+            });
             desktop.Exit += (_, _) =>
             {
+                terminate?.Dispose();
                 driver.Dispose();
                 trace?.Dispose();
             };

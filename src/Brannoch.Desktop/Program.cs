@@ -1,4 +1,5 @@
 using Avalonia;
+using Brannoch.Core.Saving;
 using Brannoch.Desktop.Theme;
 
 namespace Brannoch.Desktop;
@@ -30,6 +31,14 @@ internal static class Program
         {
             Console.Error.WriteLine($"Cannot use the data folder {options.DataDirectory}: {e.Message}");
             return 2;
+        }
+
+        // One game per save folder: a second copy says so and leaves, writing nothing.
+        using var folderLock = SaveFolderLock.TryAcquire(options.DataDirectory);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(SaveFolderLock.AlreadyRunning);
+            options = options with { OtherCopyRunning = true };
         }
 
         return BuildAvaloniaApp(options).StartWithClassicDesktopLifetime([]);

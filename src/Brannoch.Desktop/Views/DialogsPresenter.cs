@@ -96,6 +96,12 @@ internal sealed class DialogsPresenter
                     research.CloseClicked += (_, _) => scene.Dialogs.OnclickBackgroud();
                     window.Dialogs.Open(research);
                     break;
+                case DialogKind.Load:
+                    window.Dialogs.Open(PasteDialog());
+                    break;
+                case DialogKind.Revenue when scene.Saves.OfflineOffer is { } offer:
+                    window.Dialogs.Open(RevenueDialog(offer));
+                    break;
                 case DialogKind.Verify:
                     var confirm = new ConfirmDialog { Message = scene.Dialogs.VerifyText };
                     confirm.ConfirmClicked += (_, _) => scene.Dialogs.Confirm();
@@ -105,6 +111,64 @@ internal sealed class DialogsPresenter
             }
         }
     }
+
+    private Border PasteDialog()
+    {
+        var code = new TextBox { PlaceholderText = "把存档码粘贴到这里", AcceptsReturn = true, TextWrapping = Avalonia.Media.TextWrapping.Wrap, Height = 120 };
+        var paste = new Button { Content = "粘贴" };
+        var import = new Button { Content = "导入", Classes = { "primary" } };
+        var close = new Button { Content = "关闭" };
+        paste.Click += async (_, _) => code.Text = await scene.Saves.PasteAsync().ConfigureAwait(true);
+        import.Click += (_, _) =>
+        {
+            trace?.Write("import");
+            scene.Saves.Import(code.Text);
+        };
+        close.Click += (_, _) => scene.Dialogs.OnClickAll();
+        return Dialog("导入存档码", "导入会用存档码里的游戏替换现在的游戏。", code, new StackPanel { Orientation = Orientation.Horizontal, Spacing = 8, HorizontalAlignment = HorizontalAlignment.Right, Children = { close, paste, import } });
+    }
+
+    private Border RevenueDialog(Core.Saving.OfflineIncomeOffer offer)
+    {
+        var rows = new StackPanel { Spacing = 2 };
+        foreach (var row in offer.Rows)
+        {
+            rows.Children.Add(new AmountRowView { ResourceName = row.Type.GetName(), Amount = AmountText.FormatNumber(row.DoubleCount) });
+        }
+
+        if (offer.Rows.Count == 0)
+        {
+            rows.Children.Add(new TextBlock { Text = "离开期间没有设施在生产。", Classes = { "secondary" } });
+        }
+
+        var take = new Button { Content = "领取", Classes = { "primary" }, MinWidth = 96, HorizontalContentAlignment = HorizontalAlignment.Center, HorizontalAlignment = HorizontalAlignment.Right };
+        take.Click += (_, _) =>
+        {
+            trace?.Write("offline take");
+            offer.Take();
+        };
+        return Dialog("离线收益", "你离开了 " + offer.TimeText + "，矿工们没闲着：", rows, take);
+    }
+
+    private static Border Dialog(string title, string text, Control body, Control buttons) => new()
+    {
+        Classes = { "panel", "dialog" },
+        Width = 420,
+        Padding = new Avalonia.Thickness(24),
+        HorizontalAlignment = HorizontalAlignment.Center,
+        VerticalAlignment = VerticalAlignment.Center,
+        Child = new StackPanel
+        {
+            Spacing = 12,
+            Children =
+            {
+                new TextBlock { Text = title, Classes = { "heading" } },
+                new TextBlock { Text = text, TextWrapping = Avalonia.Media.TextWrapping.Wrap },
+                body,
+                buttons,
+            },
+        },
+    };
 
     private static Border FailureNotice(string failure) => new()
     {

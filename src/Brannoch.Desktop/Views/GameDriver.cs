@@ -90,6 +90,7 @@ internal sealed class GameDriver : IDisposable
         private readonly ResearchPresenter studies = ResearchPresenter.System(window, scene, trace);
         private readonly EndingsPresenter endings = new(window, scene, trace);
         private readonly StatisticsPresenter statistics = new(window, scene);
+        private readonly SavePresenter saves = new(window, scene, trace);
         private readonly DialogsPresenter dialogs = new(window, scene, trace);
         private readonly ShellPresenter shell = new(window, scene, trace);
         private readonly DeveloperPresenter? developer = window.IsDeveloper ? new(window, scene) : null;

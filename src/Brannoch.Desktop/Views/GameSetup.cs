@@ -1,22 +1,39 @@
 using Brannoch.Core;
 using Brannoch.Core.Engine;
 using Brannoch.Core.Research;
+using Brannoch.Core.Saving;
+using Brannoch.Desktop.Platform;
 
 namespace Brannoch.Desktop.Views;
 
-/// <summary>What a run of the window gives the game: the shipped workbook, the data folder's settings, a seed.</summary>
+/// <summary>What a run of the window gives the game: the shipped workbook and settings, the data folder, a seed.</summary>
 internal static class GameSetup
 {
     /// <summary>The shipped research workbook, beside the program.</summary>
     public static string SheetPath => Path.Combine(AppContext.BaseDirectory, "content", TechnologySheet.FileName);
 
     /// <summary>The services of a game played in this window.</summary>
-    public static GameServices Services(LaunchOptions options)
+    /// <exception cref="InvalidOperationException">A shipped setting is unusable; the message names it.</exception>
+    public static GameServices Services(LaunchOptions options, WindowClipboard clipboard)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var settings = AppSettings.Load();
+        string key;
+        try
+        {
+            key = SaveCodes.ValidateKey(settings[SaveCodes.KeySettingName] ?? SaveCodes.DefaultKey);
+        }
+        catch (ArgumentException e)
+        {
+            throw new InvalidOperationException($"{AppSettings.FileName}: {e.Message}", e);
+        }
+
         return new GameServices(GameServices.SheetFromFile(SheetPath), TechnologySheet.FileName, Environment.TickCount)
         {
             Settings = new FileSettings(Path.Combine(options.DataDirectory, "settings.json")),
+            Clipboard = clipboard,
+            DataDirectory = options.DataDirectory,
+            SaveCodeKey = key,
             Developer = options.Developer,
         };
     }

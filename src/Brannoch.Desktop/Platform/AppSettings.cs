@@ -1,0 +1,47 @@
+using System.Text.Json;
+
+namespace Brannoch.Desktop.Platform;
+
+/// <summary>
+/// The settings that ship beside the game in "appsettings.json"; an environment variable named
+/// BRANNOCH_ and the setting's name (for example BRANNOCH_SaveCodeKey) overrides a value.
+/// </summary>
+internal sealed class AppSettings
+{
+    /// <summary>The file's name beside the program.</summary>
+    public const string FileName = "appsettings.json";
+
+    private const string EnvironmentPrefix = "BRANNOCH_";
+    private readonly Dictionary<string, string> values;
+
+    private AppSettings(Dictionary<string, string> values) => this.values = values;
+
+    /// <summary>Reads the settings beside the program, if the file is there.</summary>
+    /// <exception cref="InvalidOperationException">The file is not a JSON object of texts; the message names the file.</exception>
+    public static AppSettings Load(string? path = null)
+    {
+        path ??= Path.Combine(AppContext.BaseDirectory, FileName);
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (File.Exists(path))
+        {
+            try
+            {
+                using var document = JsonDocument.Parse(File.ReadAllText(path));
+                foreach (var property in document.RootElement.EnumerateObject())
+                {
+                    values[property.Name] = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()! : property.Value.GetRawText();
+                }
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException)
+            {
+                throw new InvalidOperationException($"The settings file {path} cannot be read: {e.Message}", e);
+            }
+        }
+
+        return new AppSettings(values);
+    }
+
+    /// <summary>The value of a setting: the environment's, else the file's, else none.</summary>
+    public string? this[string name] =>
+        Environment.GetEnvironmentVariable(EnvironmentPrefix + name) is { Length: > 0 } overridden ? overridden : values.GetValueOrDefault(name);
+}

@@ -1,0 +1,31 @@
+using Avalonia.Controls;
+using Avalonia.Layout;
+using Avalonia.Media;
+
+namespace Brannoch.Desktop.Views;
+
+/// <summary>A small window with one message and a button to close it, for when the game cannot start.</summary>
+internal static class Notice
+{
+    /// <summary>The window, showing <paramref name="message"/>.</summary>
+    public static Window Window(string message)
+    {
+        var close = new Button { Content = "关闭", HorizontalAlignment = HorizontalAlignment.Right, MinWidth = 80, HorizontalContentAlignment = HorizontalAlignment.Center };
+        var window = new Window
+        {
+            Title = "Brannoch",
+            Width = 420,
+            SizeToContent = SizeToContent.Height,
+            CanResize = false,
+            WindowStartupLocation = WindowStartupLocation.CenterScreen,
+            Content = new StackPanel
+            {
+                Margin = new Avalonia.Thickness(24),
+                Spacing = 16,
+                Children = { new TextBlock { Text = message, TextWrapping = TextWrapping.Wrap }, close },
+            },
+        };
+        close.Click += (_, _) => window.Close();
+        return window;
+    }
+}

@@ -1,0 +1,41 @@
+using Avalonia.Controls;
+using Avalonia.Layout;
+using Brannoch.Core;
+
+namespace Brannoch.Desktop.Views;
+
+/// <summary>The save page: save now, copy the save code, or paste one to replace this game.</summary>
+internal sealed class SavePresenter
+{
+    public SavePresenter(MainWindow window, GameScene scene, UiTrace? trace)
+    {
+        var page = window.SavePage;
+        page.Children.Clear();
+        var save = new Button { Content = "保存游戏", Classes = { "primary" }, MinWidth = 160, HorizontalContentAlignment = HorizontalAlignment.Center };
+        var copy = new Button { Content = "复制存档码", MinWidth = 160, HorizontalContentAlignment = HorizontalAlignment.Center };
+        var paste = new Button { Content = "导入存档码", MinWidth = 160, HorizontalContentAlignment = HorizontalAlignment.Center };
+        save.Click += (_, _) =>
+        {
+            trace?.Write("save");
+            scene.Saves.Save();
+        };
+        copy.Click += async (_, _) =>
+        {
+            trace?.Write("copy code");
+            await scene.Saves.CopyCodeAsync().ConfigureAwait(true);
+        };
+        paste.Click += (_, _) => scene.Saves.OpenPasteDialog();
+        page.Children.Add(new StackPanel
+        {
+            Margin = new Avalonia.Thickness(4, 12),
+            Spacing = 12,
+            Children =
+            {
+                new TextBlock { Text = "游戏每三分钟自动保存一次，关闭窗口时也会保存。", Classes = { "secondary" }, TextWrapping = Avalonia.Media.TextWrapping.Wrap },
+                save,
+                new TextBlock { Text = "存档码可以把这个存档带到另一台电脑上：复制后自己妥善保存，导入时会替换当前的游戏。", Classes = { "secondary" }, TextWrapping = Avalonia.Media.TextWrapping.Wrap },
+                new StackPanel { Orientation = Orientation.Horizontal, Spacing = 12, Children = { copy, paste } },
+            },
+        });
+    }
+}
