@@ -64,5 +64,18 @@ public sealed class LatePagesTests
         window.Settle();
         Assert.IsType<ConfirmDialog>(Assert.Single(window.Dialogs.OpenDialogs));
         Frames.Capture(window, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"page-confirm-{width}x{height}"));
+
+        // Confirmed, the ending's story is told over the whole window.
+        scene.Dialogs.Confirm();
+        for (var i = 0; i < 60 * 12; i++)
+        {
+            driver.Step(1.0 / 60);
+        }
+
+        driver.Refresh();
+        window.Settle();
+        Assert.True(window.Narration.IsVisible);
+        Assert.DoesNotContain(window.Narration.Visible<TextBlock>().SelectMany(t => t.TextLayout.TextLines), line => line.HasCollapsed);
+        Frames.Capture(window, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"ending-{width}x{height}"));
     }
 }
