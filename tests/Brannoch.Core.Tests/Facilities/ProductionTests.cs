@@ -138,6 +138,137 @@ public sealed class ProductionTests
     }
 
     [Fact]
+    public void The_fiftieth_rail_hides_the_card_at_once_so_a_held_button_buys_no_more()
+    {
+        var game = new TestGame();
+        var rail = game.Panel(FacilityType.Rail);
+        rail.Show();
+        rail.LoadSaveCount(49, 49, 0);
+        foreach (var (type, amount) in rail.UpdateRequirements()!)
+        {
+            game.Give(type, 3 * amount);
+        }
+
+        rail.PointerDown();
+        rail.Click();
+        Assert.False(rail.Shown);
+
+        // Held past the repeat threshold: a card still shown in this frame would lay a 51st segment.
+        game.Frame(0.2);
+        Assert.Equal(50, rail.GetMaxCount());
+    }
+
+    [Theory]
+    [InlineData(FacilityType.StoneMiner, Factor.MinerStone, 0.6)]
+    [InlineData(FacilityType.StoneMiner, Factor.MiningWorker, 0.6)]
+    [InlineData(FacilityType.StoneMiner, Factor.Worker, 0.6)]
+    [InlineData(FacilityType.StoneMiner, Factor.CopperMine, 0.3)]
+    [InlineData(FacilityType.CopperMiner, Factor.CopperMine, 0.4)]
+    [InlineData(FacilityType.CopperMiner, Factor.Tool, 0.4)]
+    [InlineData(FacilityType.CopperMiner, Factor.IronMine, 0.2)]
+    [InlineData(FacilityType.IronMiner, Factor.IronMine, 0.2)]
+    [InlineData(FacilityType.IronMiner, Factor.Worker, 0.2)]
+    [InlineData(FacilityType.IronMiner, Factor.CopperMine, 0.1)]
+    [InlineData(FacilityType.CoalWorker, Factor.Tool, 0.6)]
+    [InlineData(FacilityType.CoalWorker, Factor.Worker, 0.6)]
+    [InlineData(FacilityType.CoalWorker, Factor.Fabricator, 0.3)]
+    [InlineData(FacilityType.SilicaMiningMachine, Factor.CollectorMarkup, 0.1)]
+    [InlineData(FacilityType.SilicaMiningMachine, Factor.MiningWorker, 0.1)]
+    [InlineData(FacilityType.SilicaMiningMachine, Factor.Worker, 0.05)]
+    [InlineData(FacilityType.Tenement, Factor.TenementBasics, 1.2)]
+    [InlineData(FacilityType.Tenement, Factor.TenementComfort, 1.2)]
+    [InlineData(FacilityType.Tenement, Factor.RmbBoost, 1.2)]
+    [InlineData(FacilityType.Tenement, Factor.TenementRent, 0.6)]
+    [InlineData(FacilityType.Tenement, Factor.Tool, 0.6)]
+    public void Each_mine_producer_follows_its_own_multipliers_and_no_others(FacilityType type, Factor doubled, double perSecond)
+    {
+        var game = new TestGame();
+        game.Scene.Up.Add(doubled, 1);
+        game.Build(type, 1);
+
+        game.Frame();
+
+        Assert.Equal(perSecond, game.Panel(type).OutputRows[0].DoubleCount, 9);
+    }
+
+    [Theory]
+    [InlineData(FacilityType.OreCar, "mining workers", 2, 1.08)]
+    [InlineData(FacilityType.MineralScreeningMachine, "copper", 2, 1.1)]
+    [InlineData(FacilityType.MineralScreeningMachine, "iron", 2, 1.1)]
+    [InlineData(FacilityType.BlastFurnace, "iron", 2, 1.1)]
+    [InlineData(FacilityType.BlastFurnace, "copper", 2, 1)]
+    [InlineData(FacilityType.Bank, "money", 3, 1.03)]
+    [InlineData(FacilityType.Container, "all capacities", 2, 1.2)]
+    [InlineData(FacilityType.Temple, "all production", 3, 1.06)]
+    [InlineData(FacilityType.SiliconRefiner, "silica", 4, 0.06)]
+    [InlineData(FacilityType.Excavator, "stone", 1, 1.8)]
+    public void Mine_boosters_reach_the_factor_they_serve(FacilityType type, string serves, int built, double factor)
+    {
+        var game = new TestGame();
+        var up = game.Scene.Up;
+
+        // Each booster's own factor doubles its bonus.
+        up.Add(Factor.MineBonus, 1);
+        up.Add(Factor.Container, 1);
+        up.Add(Factor.Temple, 1);
+        up.Add(Factor.Excavator, 1);
+        game.Scene.Flags.Set(TechType.Invest);
+        game.Build(type, built);
+        if (serves is "silica" or "stone")
+        {
+            game.Build(serves == "silica" ? FacilityType.SilicaMiningMachine : FacilityType.StoneMiner, 1);
+            game.Frame();
+        }
+
+        var actual = serves switch
+        {
+            "mining workers" => up.GetMiningWorkerUp(),
+            "copper" => up.GetMineCopperUp(),
+            "iron" => up.GetIronMineUp(),
+            "money" => up.GetRMBboostUp(),
+            "all capacities" => up.GetAllReservesUp(),
+            "all production" => up.GetAllAssetsUp(),
+            "silica" => game.Panel(FacilityType.SilicaMiningMachine).OutputRows[0].DoubleCount,
+            _ => game.Panel(FacilityType.StoneMiner).OutputRows[0].DoubleCount,
+        };
+        Assert.Equal(factor, actual, 9);
+    }
+
+    [Theory]
+    [InlineData(3.9, 0, 3.9)]
+    [InlineData(4.1, 0.4, 0.1)]
+    public void Cement_workers_need_their_stone_after_the_bonus_that_the_cement_will_get(double stone, double cement, double stoneLeft)
+    {
+        var game = new TestGame();
+        game.Build(FacilityType.Stash, 1);
+        game.Build(FacilityType.CementWorker, 1);
+        game.Scene.Up.Add(Factor.AllAssets, 1);
+        game.Give(ResourceType.Stone, stone);
+
+        // One second of one mixer is 0.2 cement from 2 stone; doubled by the bonus, it needs and spends 4.
+        game.Frame(1);
+
+        TestGame.AssertAmount(cement, game.Store.GetResource(ResourceType.Cement));
+        TestGame.AssertAmount(stoneLeft, game.Store.GetResource(ResourceType.Stone));
+    }
+
+    [Fact]
+    public void The_multidimensional_warehouse_follows_the_gems_at_each_refresh()
+    {
+        var game = new TestGame();
+        game.Build(FacilityType.Stash, 1);
+        game.Scene.Flags.Set(TechType.MultidimensionalWarehouse);
+        game.Give(ResourceType.DimensionalStone, 50);
+        game.Scene.Limits.RefreshUpperLimitAllResources();
+        Assert.Equal((800 * 1.5) + 100, game.Store.GetResourcesMax(ResourceType.Stone), 9);
+
+        game.Store.SpendResource(ResourceType.DimensionalStone, 30);
+        Assert.Equal((800 * 1.5) + 100, game.Store.GetResourcesMax(ResourceType.Stone), 9);
+        game.Scene.Limits.RefreshUpperLimitAllResources();
+        Assert.Equal((800 * 1.2) + 100, game.Store.GetResourcesMax(ResourceType.Stone), 9);
+    }
+
+    [Fact]
     public void With_no_storage_the_base_limits_hold()
     {
         var game = new TestGame();
