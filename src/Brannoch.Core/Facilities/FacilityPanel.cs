@@ -90,6 +90,9 @@ public sealed class FacilityPanel
     /// <summary>What a paid purchase does.</summary>
     public Action? Press { get; set; }
 
+    /// <summary>Whether the facility takes another purchase at all; a finished project takes none.</summary>
+    public Func<bool>? TakesPurchase { get; set; }
+
     /// <summary>Whether a purchase needs points of a point pool.</summary>
     public bool DemandPoints { get; private set; }
 
@@ -293,6 +296,12 @@ public sealed class FacilityPanel
         }
 
         if (DemandPoints && remainingDemand!() < DemandCount)
+        {
+            return;
+        }
+
+        // A project finished by this frame's click waits for its card to hide; a held button must not pay again.
+        if (TakesPurchase is { } takes && !takes())
         {
             return;
         }

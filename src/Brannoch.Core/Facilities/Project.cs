@@ -13,6 +13,13 @@ public abstract class Project(Site site, FacilityCard card, int segments, TechTy
     public int Segments { get; } = segments;
 
     /// <inheritdoc/>
+    public override void SetUp()
+    {
+        base.SetUp();
+        Panel.TakesPurchase = () => Running < Segments;
+    }
+
+    /// <inheritdoc/>
     public override void OnMineButtonClicked()
     {
         Site.Log.AddLog(segmentLine);

@@ -137,25 +137,31 @@ public sealed class ProductionTests
         Assert.False(game.Panel(FacilityType.Rail).Shown);
     }
 
-    [Fact]
-    public void The_fiftieth_rail_hides_the_card_at_once_so_a_held_button_buys_no_more()
+    [Theory]
+    [InlineData(FacilityType.Rail, 50, TechType.empty)]
+    [InlineData(FacilityType.DeepShaftElevator, 200, TechType.ReachCore)]
+    [InlineData(FacilityType.SpaceDock, 500, TechType.CompleteSpaceDock)]
+    public void A_project_held_past_its_last_segment_takes_no_further_payment(FacilityType type, int segments, TechType flag)
     {
         var game = new TestGame();
-        var rail = game.Panel(FacilityType.Rail);
-        rail.Show();
-        rail.LoadSaveCount(49, 49, 0);
-        foreach (var (type, amount) in rail.UpdateRequirements()!)
+        var project = game.Panel(type);
+        project.Show();
+        project.LoadSaveCount(segments - 1, segments - 1, 0);
+        foreach (var (resource, amount) in project.UpdateRequirements()!)
         {
-            game.Give(type, 3 * amount);
+            game.Give(resource, 3 * amount);
         }
 
-        rail.PointerDown();
-        rail.Click();
-        Assert.False(rail.Shown);
+        var before = game.Store.Resources.Entries().ToList();
+        project.PointerDown();
+        project.Click();
 
-        // Held past the repeat threshold: a card still shown in this frame would lay a 51st segment.
+        // Held past the repeat threshold in the frame that finishes it: the card is still shown when the hold repeats.
         game.Frame(0.2);
-        Assert.Equal(50, rail.GetMaxCount());
+        Assert.Equal(segments, project.GetMaxCount());
+        Assert.False(project.Shown);
+        Assert.Equal(flag != TechType.empty, game.Scene.Flags.Get(flag));
+        Assert.NotEqual(before, game.Store.Resources.Entries().ToList());
     }
 
     [Theory]
