@@ -275,15 +275,7 @@ public sealed class GameScene : IScene
 
     private void OnDiscovered(ResourceType type)
     {
-        TechType[] checks = type switch
-        {
-            ResourceType.Currency => [TechType.StoneMiner, TechType.CopperMiner, TechType.IronMiner, TechType.CementManufacture],
-            ResourceType.Stone => [TechType.pickaxe, TechType.warehouse, TechType.house],
-            ResourceType.Copper => [TechType.minerlamp, TechType.BrassPick, TechType.CopperWarehouse],
-            ResourceType.Iron => [TechType.minerlamp, TechType.rail, TechType.ironPickaxe, TechType.IronWarehouse],
-            _ => [],
-        };
-        foreach (var check in checks)
+        foreach (var check in ResearchTree.ArmedByDiscovery(type))
         {
             Checker.AddCheckTech(check);
         }

@@ -28,6 +28,13 @@ internal sealed class TestGame
         Scene = new GameScene(services);
     }
 
+    /// <summary>A game on a scene that something else has loaded, such as the scene loader that the window uses.</summary>
+    public TestGame(GameServices services, GameScene scene)
+    {
+        Services = services;
+        Scene = scene;
+    }
+
     public GameServices Services { get; }
 
     public GameScene Scene { get; }
@@ -74,12 +81,17 @@ internal sealed class TestGame
     public FacilityPanel Panel(FacilityType type) => Scene.Facilities.GetFacilityPanel(type)!;
 
     /// <summary>
-    /// Gives the player a stock, as if it had been dug, with the limit raised to hold it. The once-a-second refresh
-    /// writes the formula limits again; a stock above them stays until that resource's next gain.
+    /// Gives the player a stock, as if it had been dug, with the limit raised to hold it; an unlimited store stays
+    /// unlimited. The once-a-second refresh writes the formula limits again; a stock above them stays until that
+    /// resource's next gain.
     /// </summary>
     public void Give(ResourceType type, double amount)
     {
-        Scene.Rows[type]!.SetMaxStorage(Math.Max(Store.GetResourcesMax(type), Store.GetResource(type) + amount));
+        if (Store.GetResourcesMax(type) != -1)
+        {
+            Scene.Rows[type]!.SetMaxStorage(Math.Max(Store.GetResourcesMax(type), Store.GetResource(type) + amount));
+        }
+
         Store.AddResource(type, amount, calculation: false);
     }
 

@@ -14,7 +14,7 @@ public sealed class ResearchTree
     public const int StageCount = 7;
 
     /// <summary>Researches whose check is armed at start-up, in this order.</summary>
-    private static readonly TechType[] Specific =
+    internal static readonly TechType[] Specific =
     [
         TechType.tramcar, TechType.InspectWonderfulRod, TechType.ExploratoryMine, TechType.SoundingDepth, TechType.trace,
         TechType.OpenGate, TechType.NearSpaceExploration, TechType.ExperimentalExplorer, TechType.CalculatingJupiterOrbit,
@@ -22,6 +22,16 @@ public sealed class ResearchTree
         TechType.EntanglementNavigator, TechType.PhotonShield, TechType.AnnihilationEngine, TechType.StudyBasicTechnology,
         TechType.StudyCryogenicTechnology, TechType.StudySpectralKnowledge, TechType.StudyTemporalKnowledge,
     ];
+
+    /// <summary>The researches whose checks the first gain of a resource arms, in this order.</summary>
+    public static TechType[] ArmedByDiscovery(ResourceType type) => type switch
+    {
+        ResourceType.Currency => [TechType.StoneMiner, TechType.CopperMiner, TechType.IronMiner, TechType.CementManufacture],
+        ResourceType.Stone => [TechType.pickaxe, TechType.warehouse, TechType.house],
+        ResourceType.Copper => [TechType.minerlamp, TechType.BrassPick, TechType.CopperWarehouse],
+        ResourceType.Iron => [TechType.minerlamp, TechType.rail, TechType.ironPickaxe, TechType.IronWarehouse],
+        _ => [],
+    };
 
     private readonly Site site;
     private readonly TechChecker checker;
