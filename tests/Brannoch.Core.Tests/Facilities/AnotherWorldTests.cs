@@ -19,6 +19,44 @@ public sealed class AnotherWorldTests
     }
 
     [Theory]
+    [InlineData(FacilityType.CatchPanel, "捕捉暮晶", "捕捉", "")]
+    [InlineData(FacilityType.CrystalCapture, "晶体捕捉装置", "拼凑", "Currency=3000000;Adamant=500000")]
+    [InlineData(FacilityType.Interference, "光脉干扰控制台", "建造一段工程", "Currency=8000000000;Science=20000;MudCrystal=5000")]
+    [InlineData(FacilityType.CollectionBin, "晶体收集仓", "建造", "Currency=10000000000;Science=50000;MudCrystal=1200")]
+    [InlineData(FacilityType.MemoryFurnace, "记忆提炼炉", "制造", "Currency=30000000000;Science=5000000;MudCrystal=10000")]
+    [InlineData(FacilityType.MemoryStorage, "记忆储存装置", "建造", "Currency=1000000000;Science=20000;MudCrystal=2000")]
+    [InlineData(FacilityType.AltarTrial1, "一层祭坛试炼", "输入记忆", "memoryAlloy=50000")]
+    [InlineData(FacilityType.AltarTrial2, "二层祭坛试炼", "输入记忆", "memoryAlloy=80000")]
+    [InlineData(FacilityType.AltarTrial3, "三层祭坛试炼", "输入记忆", "memoryAlloy=150000")]
+    [InlineData(FacilityType.TimeSpaceSynchronization, "时空同步装置", "建造", "Currency=50000000000;Science=1000000;memoryAlloy=5000")]
+    public void Cards_read_their_suffixed_prices_in_the_stated_order(FacilityType type, string name, string button, string price)
+    {
+        var panel = new TestGame().Panel(type);
+
+        Assert.Equal((name, button), (panel.ResourceName, panel.ButtonText));
+        Assert.Equal(price, string.Join(';', panel.UpdateRequirements()!.Select(p => FormattableString.Invariant($"{p.Key}={p.Value}"))));
+    }
+
+    [Theory]
+    [InlineData(494, 0)]
+    [InlineData(495, 1)]
+    public void An_altar_trial_segment_waits_for_memory_storage_to_hold_its_price(int devices, int segments)
+    {
+        var game = new TestGame().Started();
+        game.Panel(FacilityType.MemoryStorage).LoadSaveCount(devices, devices, 0);
+        game.Frame(1);
+        Assert.Equal((100 * devices) + 500, game.Store.GetResourcesMax(ResourceType.memoryAlloy), 9);
+
+        // The stock stops at the limit, so below 50,000 the first segment can never be paid.
+        game.Store.AddResource(ResourceType.memoryAlloy, 60000, calculation: false);
+        var trial = game.Panel(FacilityType.AltarTrial1);
+        trial.Show();
+        trial.OnMineButtonClicked();
+
+        Assert.Equal(segments, trial.GetMaxCount());
+    }
+
+    [Theory]
     [InlineData(0, 1f, 0, 1)]
     [InlineData(1, 1f, 10, 2)]
     [InlineData(0.5, 2f, 0, 3)]

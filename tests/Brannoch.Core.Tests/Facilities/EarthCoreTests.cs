@@ -19,10 +19,17 @@ public sealed class EarthCoreTests
     }
 
     [Theory]
+    [InlineData(FacilityType.SilverMiner, "银矿工人", "招募", "Currency=6000;Alloy=5")]
+    [InlineData(FacilityType.NickelHarvester, "镍矿采集器", "建造", "Currency=6000;silver=100")]
+    [InlineData(FacilityType.TungstenHarvester, "钨矿采集器", "建造", "Currency=8000;silver=110")]
     [InlineData(FacilityType.ArtificialMine, "人造矿井", "建造一小部分", "Currency=5000000;Tungsten=200")]
+    [InlineData(FacilityType.Nanofactory, "纳米工厂", "建造", "Currency=5000000;Nickel=50")]
+    [InlineData(FacilityType.GeocentricStudy, "地心研究所", "建造", "Currency=2000000;Nickel=50")]
     [InlineData(FacilityType.Altar, "祭坛", "建造", "Currency=5000000;Science=2000;Stone=1000000")]
+    [InlineData(FacilityType.Monument, "巨型纪念碑", "建造", "Currency=1000000;Stone=2000000")]
     [InlineData(FacilityType.Barracks, "兵营", "建造", "Currency=2000000;Iron=1000")]
     [InlineData(FacilityType.ExplorationTeam, "探测队", "招募", "Currency=20000;silver=500")]
+    [InlineData(FacilityType.AutomaticTurret, "自动炮塔", "建造", "Currency=12000;GeocentricRock=100;Iron=5000")]
     [InlineData(FacilityType.LaserTurret, "激光炮塔", "建造", "Currency=12000;GeocentricRock=2000;Silicon=5000;Nanomaterials=10")]
     [InlineData(FacilityType.BootCamp, "新兵训练营", "建造", "Currency=1000000;Copper=200000")]
     public void Cards_read_their_suffixed_prices_in_the_stated_order(FacilityType type, string name, string button, string price)

@@ -9,6 +9,26 @@ public sealed class ExtraterrestrialTests
     private const int StepsPerUnit = 20;
 
     [Theory]
+    [InlineData(FacilityType.DeepSpaceBeacon, "深空信标", "建造", "Science=50000;Neutron=500")]
+    [InlineData(FacilityType.SubspaceStarMarker, "子空间信标", "建造", "Science=520000;Flare=500")]
+    [InlineData(FacilityType.FlareMineralCollector, "耀斑矿采集器", "建造", "Currency=100000;Nanomaterials=200000;MetallicHydrogen=5000000")]
+    [InlineData(FacilityType.ExtraterrestrialMaterialLaboratory, "外星材料实验室", "建造", "Currency=10000000000;Science=100000;Flare=300")]
+    [InlineData(FacilityType.AdamantiteCollector, "精金采集器", "建造", "Currency=19000000000;Flare=900")]
+    [InlineData(FacilityType.DistributedWarehousingNetwork, "分布式仓储网络", "建造一部分", "Currency=5000000000;Stone=300000000000;Iron=100000000000")]
+    [InlineData(FacilityType.InterstellarTradeHub, "星际交易枢纽", "建造一部分", "Currency=30000000000;Science=1000000;Copper=60000000000")]
+    [InlineData(FacilityType.InterstellarResearchInstitute, "星际研究所", "建造", "Currency=10000000000;Science=100000;Flare=300")]
+    [InlineData(FacilityType.RingWorld, "环世界", "建造", "Currency=50000000000;Stone=1000000;Alloy=200000")]
+    [InlineData(FacilityType.Stargate, "星际之门", "建造", "Currency=6000000000;Copper=500000000000;Stone=500000000000")]
+    [InlineData(FacilityType.ConstructingXingyuanShip, "深渊号", "建造一段工程", "Currency=80000000000;MetallicHydrogen=1000000000;Adamant=10000")]
+    public void Cards_read_their_suffixed_prices_in_the_stated_order(FacilityType type, string name, string button, string price)
+    {
+        var panel = new TestGame().Panel(type);
+
+        Assert.Equal((name, button), (panel.ResourceName, panel.ButtonText));
+        Assert.Equal(price, string.Join(';', panel.UpdateRequirements()!.Select(p => FormattableString.Invariant($"{p.Key}={p.Value}"))));
+    }
+
+    [Theory]
     [InlineData(3, 2, 1, 24)]
     [InlineData(2, 3, 0, 8)]
     [InlineData(2, 3, 2, 38)]
