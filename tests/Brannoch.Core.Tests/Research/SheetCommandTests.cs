@@ -32,9 +32,12 @@ public sealed class SheetCommandTests : IDisposable
     {
         await File.WriteAllTextAsync(CsvPath, Csv, TestContext.Current.CancellationToken);
 
-        Assert.Equal(0, await RunAsync(check: false));
+        // Four rows are no whole tree: the workbook is written and matches, and the tree's faults are named.
+        Assert.Equal(1, await RunAsync(check: false));
         Assert.Contains("Wrote 4 rows", output.ToString(), StringComparison.Ordinal);
-        Assert.Equal(0, await RunAsync(check: true));
+        Assert.Equal(1, await RunAsync(check: true));
+        Assert.Contains("matches", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Tenement: no row shows this facility", errors.ToString(), StringComparison.Ordinal);
 
         await File.WriteAllTextAsync(CsvPath, Csv.Replace("1.5K", "1.6K", StringComparison.Ordinal), TestContext.Current.CancellationToken);
         Assert.Equal(1, await RunAsync(check: true));

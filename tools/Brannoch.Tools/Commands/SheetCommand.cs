@@ -97,6 +97,21 @@ internal static class SheetCommand
         }
 
         await output.WriteLineAsync($"{result.Technologies.Count} research rows parse cleanly.");
+
+        // A sheet that parses can still be a tree that cannot be played through.
+        var faults = ResearchTreeRules.Check(result.Technologies);
+        foreach (var fault in faults)
+        {
+            await errors.WriteLineAsync(fault);
+        }
+
+        if (faults.Count > 0)
+        {
+            await errors.WriteLineAsync($"{faults.Count} fault(s) in the research tree.");
+            return 1;
+        }
+
+        await output.WriteLineAsync("The research tree keeps every rule.");
         return 0;
     }
 }
