@@ -41,6 +41,8 @@ public sealed class ShippedWorkbookTests
         Assert.NotEmpty(result.Technologies);
         Assert.DoesNotContain(TechType.empty, result.Technologies.Select(row => row.TechType));
         Assert.Empty(result.Technologies.GroupBy(row => row.TechType).Where(g => g.Count() > 1).Select(g => g.Key));
+        Assert.Empty(ResearchTreeRules.Check(result.Technologies));
+        Assert.Equal(383, result.Technologies.Count);
     }
 
     private static string Content(string fileName)

@@ -51,12 +51,15 @@ internal static class SaveGames
         return GameServices.SheetFromFile(path)(CancellationToken.None).GetAwaiter().GetResult();
     });
 
-    // The shipped research and, for every region that it does not reach yet, a research that shows each card,
-    // one for each effect code, and those whose ids open the battle and the point pools.
+    // The shipped research of the first two regions and, in place of the rest, a research for each card, one for
+    // each effect code, and those whose ids open the battle and the point pools: a late game on a small tree.
     private static readonly Lazy<WorkbookReadResult> Late = new(() =>
     {
-        var shipped = Shipped.Value.Rows!;
-        var header = shipped[0]!.Select(c => c ?? string.Empty).ToList();
+        var header = Shipped.Value.Rows![0]!.Select(c => c ?? string.Empty).ToList();
+        var stage = header.IndexOf("stage");
+        var shipped = Shipped.Value.Rows!.Take(2)
+            .Concat(Shipped.Value.Rows!.Skip(2).Where(r => r is not null && r.Count > stage && int.Parse(r[stage]!, System.Globalization.CultureInfo.InvariantCulture) <= 2))
+            .ToList();
         var tech = header.IndexOf("string");
         var used = shipped.Skip(2).Where(r => r is not null && r.Count > tech).Select(r => EnumNames.Parse<TechType>(r![tech])).ToHashSet();
         var free = new Queue<TechType>(Enum.GetValues<TechType>().Where(t => t is > TechType.empty and < TechType.SpaceStorage && !used.Contains(t)));
