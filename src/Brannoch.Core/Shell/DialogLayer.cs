@@ -64,7 +64,7 @@ public sealed class DialogLayer(GameClock clock)
     public void ShowResearchProject(StudyItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        Open_(DialogKind.Research, clickable: true);
+        OpenDialog(DialogKind.Research, clickable: true);
         ResearchItem = item;
         CostRows = item.Resources is null ? [] : [.. item.Resources.Select(p => new ShakingRow(new AmountRow(p.Key, p.Value), clock))];
         Changed?.Invoke();
@@ -73,7 +73,7 @@ public sealed class DialogLayer(GameClock clock)
     /// <summary>Opens the confirm dialog with its question and what confirming does.</summary>
     public void ShowVerify(Action action, string text)
     {
-        Open_(DialogKind.Verify, clickable: true);
+        OpenDialog(DialogKind.Verify, clickable: true);
         VerifyText = text;
         VerifyAction = action;
         Changed?.Invoke();
@@ -82,7 +82,7 @@ public sealed class DialogLayer(GameClock clock)
     /// <summary>Opens a dialog that only closes itself.</summary>
     public void ShowModal(DialogKind kind)
     {
-        Open_(kind, clickable: false);
+        OpenDialog(kind, clickable: false);
         Changed?.Invoke();
     }
 
@@ -159,7 +159,7 @@ public sealed class DialogLayer(GameClock clock)
         }
     }
 
-    private void Open_(DialogKind kind, bool clickable)
+    private void OpenDialog(DialogKind kind, bool clickable)
     {
         BackgroundClickable = clickable;
         if (!open.Contains(kind))
