@@ -24,10 +24,20 @@ public static class ResearchTreeRules
     /// <summary>The rows whose id selects a side effect, with that id.</summary>
     public static readonly IReadOnlyDictionary<TechType, int> SideEffectIds = new Dictionary<TechType, int>
     {
-        [TechType.pickaxe] = 1, [TechType.BrassPick] = 5, [TechType.CopperWarehouse] = 6, [TechType.IronWarehouse] = 24,
-        [TechType.ConcreteBuilding] = 25, [TechType.StrengthenWarehouse] = 27, [TechType.RefinedIronSteel] = 33,
-        [TechType.Train] = 35, [TechType.Interest] = 52, [TechType.OpenGate] = 145, [TechType.MarsExploration] = 205,
-        [TechType.MarsColonyShip] = 206, [TechType.ExploringCentaurus] = 247, [TechType.QuantumTechnology] = 269,
+        [TechType.pickaxe] = 1,
+        [TechType.BrassPick] = 5,
+        [TechType.CopperWarehouse] = 6,
+        [TechType.IronWarehouse] = 24,
+        [TechType.ConcreteBuilding] = 25,
+        [TechType.StrengthenWarehouse] = 27,
+        [TechType.RefinedIronSteel] = 33,
+        [TechType.Train] = 35,
+        [TechType.Interest] = 52,
+        [TechType.OpenGate] = 145,
+        [TechType.MarsExploration] = 205,
+        [TechType.MarsColonyShip] = 206,
+        [TechType.ExploringCentaurus] = 247,
+        [TechType.QuantumTechnology] = 269,
         [TechType.WormholeEnter] = 306,
     };
 
