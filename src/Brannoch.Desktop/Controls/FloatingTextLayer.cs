@@ -38,7 +38,14 @@ public class FloatingTextLayer : Canvas
                 block = shown[index].Text;
             }
 
-            var origin = anchor?.TranslatePoint(new Point(anchor.Bounds.Width / 2, 0), this) ?? new Point(Bounds.Width / 2, Bounds.Height / 2);
+            // A text whose control is not on screen (another page is in front) is not drawn.
+            if (anchor is null || !anchor.IsEffectivelyVisible || anchor.TranslatePoint(new Point(anchor.Bounds.Width / 2, 0), this) is not { } origin)
+            {
+                block.IsVisible = false;
+                continue;
+            }
+
+            block.IsVisible = true;
             block.Measure(Size.Infinity);
             SetLeft(block, origin.X - (block.DesiredSize.Width / 2));
             SetTop(block, origin.Y - block.DesiredSize.Height - rise);
