@@ -4,6 +4,7 @@ using Brannoch.Tools.Commands;
 var root = new RootCommand("Developer commands for Brannoch")
 {
     SheetCommand.Create(),
+    PlaythroughCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

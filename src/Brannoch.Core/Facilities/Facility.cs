@@ -15,7 +15,7 @@ public abstract class Facility
         ArgumentNullException.ThrowIfNull(card);
         Site = site;
         Definition = card;
-        Panel = new FacilityPanel(site, card.Type, shownAtStart) { Facility = this };
+        Panel = new FacilityPanel(site, card.Type, shownAtStart) { Facility = this, ResourcesUp = card.ResourcesUp };
         Resources = card.Price is null ? [] : new PriceTable(card.Price);
     }
 

@@ -8,7 +8,9 @@ namespace Brannoch.Core.Facilities;
 /// <param name="Description">The card's description.</param>
 /// <param name="Button">The buy button's text.</param>
 /// <param name="Price">The base price entries, in order; none for the manual buttons.</param>
-public sealed record FacilityCard(FacilityType Type, string Name, string Description, string Button, (ResourceType Type, double Amount)[]? Price = null)
+/// <param name="ResourcesUp">The price growth step per unit built; a project of hundreds of segments needs a small one to be finishable.</param>
+public sealed record FacilityCard(
+    FacilityType Type, string Name, string Description, string Button, (ResourceType Type, double Amount)[]? Price = null, double ResourcesUp = 0.2)
 {
     /// <summary>Reads a price entry written with a unit suffix, such as "20k".</summary>
     public static double Amount(string text) => AmountText.ParseNumber(text);

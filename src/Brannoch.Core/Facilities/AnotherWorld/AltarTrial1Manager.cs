@@ -8,5 +8,5 @@ internal sealed class AltarTrial1Manager(Site site)
 {
     private static readonly FacilityCard Card = new(
         FacilityType.AltarTrial1, "一层祭坛试炼", "第一层试炼为“记忆扰动模拟”，需同步应对系统对过往事件的失真重建。(需要150段工程进行建造)", "输入记忆",
-        Price: [(ResourceType.memoryAlloy, FacilityCard.Amount("50k"))]);
+        Price: [(ResourceType.memoryAlloy, FacilityCard.Amount("50k"))], ResourcesUp: 0.011);
 }

@@ -9,7 +9,7 @@ internal sealed class AltarTrial3Manager(Site site)
 {
     private static readonly FacilityCard Card = new(
         FacilityType.AltarTrial3, "三层祭坛试炼", "第三层试炼为“幻象重叠”，场景开始循环复现祭司早期活动，与锚区虚像开始融合(需要80段工程进行建造)", "输入记忆",
-        Price: [(ResourceType.memoryAlloy, FacilityCard.Amount("150k"))]);
+        Price: [(ResourceType.memoryAlloy, FacilityCard.Amount("150k"))], ResourcesUp: 0.02);
 
     /// <inheritdoc/>
     protected override void OnCompleted() => Site.Logger.LogInformation("激活完成三层祭坛试炼");

@@ -12,5 +12,5 @@ internal sealed class InterferenceManager(Site site)
         [
             (ResourceType.Currency, FacilityCard.Amount("8G")), (ResourceType.Science, FacilityCard.Amount("20k")),
             (ResourceType.MudCrystal, FacilityCard.Amount("5k")),
-        ]);
+        ], ResourcesUp: 0.011);
 }

@@ -8,5 +8,5 @@ internal sealed class ConstructingXingyuanShipManager(Site site)
 {
     private static readonly FacilityCard Card = new(
         FacilityType.ConstructingXingyuanShip, "深渊号", "专门用于探险虫洞的深渊号,需要500段工程才可以制造好原型", "建造一段工程",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("80G")), (ResourceType.MetallicHydrogen, FacilityCard.Amount("1G")), (ResourceType.Adamant, FacilityCard.Amount("10k"))]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("80G")), (ResourceType.MetallicHydrogen, FacilityCard.Amount("1G")), (ResourceType.Adamant, FacilityCard.Amount("10k"))], ResourcesUp: 0.0032);
 }

@@ -7,5 +7,5 @@ internal sealed class RailManager(Site site) : Project(site, Card, segments: 50,
 {
     private static readonly FacilityCard Card = new(
         FacilityType.Rail, "铁轨", "用铁和石头搭建铁轨,搭建了50个铁轨之后就可以制造矿车啦!", "搭建",
-        Price: [(ResourceType.Stone, 1000), (ResourceType.Iron, 500)]);
+        Price: [(ResourceType.Stone, 1000), (ResourceType.Iron, 500)], ResourcesUp: 0.033);
 }

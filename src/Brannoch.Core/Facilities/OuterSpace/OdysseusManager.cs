@@ -8,5 +8,5 @@ internal sealed class OdysseusManager(Site site)
 {
     private static readonly FacilityCard Card = new(
         FacilityType.Odysseus, "奥德修斯号", "奥德修斯号是预订为太阳系内最大的工程舰,制造它的核心目的是为了去收集木星上的稀有资源（需要500段工程）", "建造一段工程",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("2.5G")), (ResourceType.Mithril, FacilityCard.Amount("3500")), (ResourceType.Neutron, FacilityCard.Amount("4000"))]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("2.5G")), (ResourceType.Mithril, FacilityCard.Amount("3500")), (ResourceType.Neutron, FacilityCard.Amount("4000"))], ResourcesUp: 0.0032);
 }

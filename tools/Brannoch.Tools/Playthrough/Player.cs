@@ -1,0 +1,520 @@
+using System.Globalization;
+using Brannoch.Core;
+using Brannoch.Core.Economy;
+using Brannoch.Core.Engine;
+using Brannoch.Core.Facilities;
+using Brannoch.Core.Rebirth;
+using Brannoch.Core.Research;
+using Brannoch.Core.Shell;
+
+namespace Brannoch.Tools.Playthrough;
+
+/// <summary>
+/// A simple, sensible player of the real game without a window. It reads only what the screen shows (shown cards,
+/// their prices and colours, shown research, the resource rows, the end-of-run options) and acts only through the
+/// buttons a player presses, no faster than a held button repeats.
+/// </summary>
+internal sealed class Player
+{
+    /// <summary>The frame while the ore pile is held: the long press repeats every 0.15 s and must see each step.</summary>
+    private const double HoldFrame = 0.05;
+
+    /// <summary>The frame while waiting for production.</summary>
+    private const double WaitFrame = 1.0;
+
+    /// <summary>The shortest time between two presses, that of a held button's repeat.</summary>
+    private const double PressSeconds = 0.15;
+
+    /// <summary>Digging by hand stops being worth it once the run has this many units built.</summary>
+    private const int DigUntilBuilt = 30;
+
+    /// <summary>A run with nothing bought for this long has stalled, and an ending taken before is worth taking again.</summary>
+    private const double StalledSeconds = 20 * 60;
+
+    private readonly GameServices services;
+    private readonly SceneLoader<GameScene> loader;
+    private readonly string outDirectory;
+    private readonly TextWriter output;
+    private readonly Report report = new();
+    private readonly HashSet<TechType> research = [];
+    private readonly HashSet<TechType> studies = [];
+    private readonly HashSet<FacilityType> facilityTypes = [];
+    private readonly HashSet<FacilityType> pressedThisStep = [];
+    private GameScene? scene;
+    private FacilityPanel? held;
+    private double pressCredit;
+    private double lastPurchase;
+    private double longestWait;
+    private int run = 1;
+    private int lastHourShown;
+    private SpecialOptionType deepestEnding;
+    private MapType deepestMap;
+    private double deepestOpenedAt;
+    private bool firstResearch;
+    private bool firstIncome;
+
+    /// <summary>Creates the player on the shipped workbook, with the game's own saves in a folder under the output folder.</summary>
+    public Player(string workbookPath, string outDirectory, int seed, TextWriter output)
+    {
+        this.outDirectory = outDirectory;
+        this.output = output;
+        // A new game each time: the saves of an earlier playthrough in this folder would be restored.
+        var data = Path.Combine(outDirectory, "data");
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+
+        Directory.CreateDirectory(data);
+        services = new GameServices(GameServices.SheetFromFile(workbookPath), TechnologySheet.FileName, seed) { DataDirectory = data };
+        loader = new SceneLoader<GameScene>(services.Clock, () => new GameScene(services));
+        services.RequestReload = loader.RequestReload;
+    }
+
+    private double Hours => services.Clock.Time / 3600;
+
+    /// <summary>Plays from a new game for the given game hours and returns what was reached.</summary>
+    public Report Play(double hours)
+    {
+        loader.Load();
+        var end = hours * 3600;
+        while (services.Clock.Time < end)
+        {
+            Step();
+        }
+
+        Finish();
+        return report;
+    }
+
+    private void Step()
+    {
+        var current = loader.Current!;
+        if (!ReferenceEquals(current, scene))
+        {
+            scene = current;
+            deepestMap = MapType.Mining;
+            deepestOpenedAt = services.Clock.Time;
+            held = null;
+            pressCredit = 0;
+        }
+
+        if (!current.Ready)
+        {
+            if (current.LoadFailure is { } failure)
+            {
+                throw new InvalidOperationException(failure);
+            }
+
+            // The workbook is read on a worker thread; a player would not see game time pass while it loads.
+            Thread.Sleep(1);
+            loader.Frame(0);
+            return;
+        }
+
+        Observe(current);
+
+        // The opening story and the ending stories cover the game; the player reads them. They are typed a
+        // character every few frames, so long frames would stretch them.
+        if (current.Narration.IsActive || current.Specials.Ended)
+        {
+            Release();
+            loader.Frame(HoldFrame);
+            return;
+        }
+
+        var frame = held is null ? WaitFrame : HoldFrame;
+        pressCredit = Math.Min(pressCredit + frame, 1.0);
+        var presses = (int)(pressCredit / PressSeconds);
+        if (presses > 0)
+        {
+            pressCredit -= presses * PressSeconds;
+            Act(current, presses);
+        }
+
+        loader.Frame(held is null ? WaitFrame : HoldFrame);
+    }
+
+    private void Act(GameScene game, int presses)
+    {
+        // An offer of offline income is declined: the player closes it.
+        if (game.Dialogs.Open.Contains(DialogKind.Revenue))
+        {
+            game.Dialogs.OnClickAll();
+            return;
+        }
+
+        if (TakeEnding(game))
+        {
+            return;
+        }
+
+        pressedThisStep.Clear();
+        presses -= BuyResearch(game, presses);
+        var target = CheapestWanted(game);
+        if (presses > 0)
+        {
+            presses -= BuyFacilities(game, target, presses);
+        }
+
+        if (presses > 0)
+        {
+            presses -= RunConverters(game, presses);
+        }
+
+        if (presses > 0 && game.Battle.Shown && !game.Battle.Autofill)
+        {
+            game.Battle.OnToggleValueChanged(true);
+        }
+
+        Dig(game, target);
+    }
+
+    private bool TakeEnding(GameScene game)
+    {
+        SpecialOption? chosen = null;
+        foreach (var option in game.Specials.Options)
+        {
+            if (option.Shown && (chosen is null || option.Type > chosen.Type))
+            {
+                chosen = option;
+            }
+        }
+
+        // A later ending than any before is taken once the newest region has been looked round; an earlier one
+        // only when the run has stalled.
+        var now = services.Clock.Time;
+        var stalled = now - lastPurchase > StalledSeconds;
+        var explored = now - deepestOpenedAt > StalledSeconds;
+        if (chosen is null || (chosen.Type <= deepestEnding && !stalled) || (chosen.Type > deepestEnding && !explored && !stalled))
+        {
+            return false;
+        }
+
+        Release();
+        if (chosen.Type is SpecialOptionType.Soaring or SpecialOptionType.RewardingExperience)
+        {
+            CopySave(game, "Late");
+        }
+
+        game.Specials.Press(chosen.Type);
+        if (!game.Dialogs.Open.Contains(DialogKind.Verify))
+        {
+            return false;
+        }
+
+        game.Dialogs.Confirm();
+        if (!game.Specials.Ended)
+        {
+            return false;
+        }
+
+        var name = chosen.Type.ToString();
+        if (report.Endings.TryAdd(name, Hours))
+        {
+            Mark("ending " + name);
+        }
+
+        deepestEnding = (SpecialOptionType)Math.Max((int)deepestEnding, (int)chosen.Type);
+        report.Rebirths++;
+        run++;
+        lastPurchase = services.Clock.Time;
+        return true;
+    }
+
+    private int BuyResearch(GameScene game, int presses)
+    {
+        var used = 0;
+        var items = ShownResearch(game)
+            .Where(i => i.Affordable)
+            .OrderBy(i => Cost(i.Resources))
+            .ToList();
+        foreach (var item in items)
+        {
+            if (used >= presses)
+            {
+                break;
+            }
+
+            // The colour was read at the start of the step; what the step has spent since may have greyed it.
+            if (!game.Store.OnlyJudgmentResource(item.Resources).Flag)
+            {
+                continue;
+            }
+
+            used++;
+            game.ShowItemMsg(item);
+            game.Dialogs.Study();
+            if (game.Dialogs.BackgroundShown)
+            {
+                game.Dialogs.OnclickBackgroud();
+            }
+
+            if (!game.Flags.Get(item.TechType))
+            {
+                continue;
+            }
+
+            var isStudy = game.Research.SystemStudies.Contains(item);
+            (isStudy ? studies : research).Add(item.TechType);
+            Bought();
+            if (!firstResearch && !isStudy)
+            {
+                firstResearch = true;
+                Mark("first research " + item.TechType);
+            }
+        }
+
+        return used;
+    }
+
+    private static IEnumerable<StudyItem> ShownResearch(GameScene game) =>
+        game.Research.Stages.SelectMany(s => s.Items).Concat(game.Research.SystemStudies).Where(i => i.Shown && !game.Flags.Get(i.TechType));
+
+    // The next purchase that the player is saving for: the cheapest research not yet affordable. The system
+    // studies are paid in what only endings give, which no facility helps to save for. With no research shown,
+    // the way on is a project.
+    private static PriceTable? CheapestWanted(GameScene game) =>
+        game.Research.Stages.SelectMany(s => s.Items)
+            .Where(i => i.Shown && !i.Affordable && !game.Flags.Get(i.TechType) && i.Resources is not null && !i.Resources.Keys.Any(k => k.IsRebirthCurrency()))
+            .OrderBy(i => Cost(i.Resources))
+            .FirstOrDefault()?.Resources
+        ?? game.Facilities.Facilities.Where(f => f is Project && f.Panel.Shown && !f.Panel.Affordable).Select(f => f.Panel.ExpendResources).FirstOrDefault();
+
+    private int BuyFacilities(GameScene game, PriceTable? target, int presses)
+    {
+        var lacking = new HashSet<ResourceType>();
+        var overLimit = false;
+        if (target is not null)
+        {
+            foreach (var (type, amount) in target)
+            {
+                var row = game.Rows[type];
+                var stock = row?.CurrentAmount ?? 0;
+                if (stock < amount)
+                {
+                    lacking.Add(type);
+                }
+
+                if (row is { MaxStorage: >= 0 } && amount > row.MaxStorage)
+                {
+                    overLimit = true;
+                }
+            }
+        }
+
+        var cards = new List<(FacilityPanel Panel, double Score)>();
+        foreach (var facility in game.Facilities.Facilities)
+        {
+            var panel = facility.Panel;
+            if (!panel.Shown || facility is ManualButton || !panel.Affordable || panel.ExpendResources is not { } price)
+            {
+                continue;
+            }
+
+            var cardOverLimit = price.Any(p => game.Rows[p.Key] is { MaxStorage: >= 0 } r && p.Value > r.MaxStorage);
+            var score = Score(game, facility, price, lacking, overLimit || cardOverLimit);
+            if (score > 0)
+            {
+                cards.Add((panel, score));
+            }
+        }
+
+        var used = 0;
+        foreach (var (panel, _) in cards.OrderByDescending(c => c.Score).ThenBy(c => Cost(c.Panel.ExpendResources)))
+        {
+            if (used >= presses)
+            {
+                break;
+            }
+
+            if (!pressedThisStep.Add(panel.FacilityType) || !game.Store.OnlyJudgmentResource(panel.ExpendResources).Flag)
+            {
+                continue;
+            }
+
+            used++;
+            var before = (panel.ResourceQuantity, panel.ScheduleCount);
+            panel.Click();
+            if (before != (panel.ResourceQuantity, panel.ScheduleCount))
+            {
+                facilityTypes.Add(panel.FacilityType);
+                Bought();
+            }
+        }
+
+        return used;
+    }
+
+    // Producers of what the next purchase lacks and storage for a price above a limit come first, then projects
+    // and money; nothing that eats into what the next purchase lacks, unless it leaves that stock almost whole.
+    private static double Score(GameScene game, Facility facility, PriceTable price, HashSet<ResourceType> lacking, bool overLimit)
+    {
+        var outputs = facility.Panel.OutputRows.Select(r => r.Type).ToList();
+        if (outputs.Any(lacking.Contains))
+        {
+            return 4;
+        }
+
+        if (facility is StorageBuilding && overLimit)
+        {
+            return 3.5;
+        }
+
+        var sparesLacking = price.Where(p => lacking.Contains(p.Key)).All(p => p.Value < 0.1 * (game.Rows[p.Key]?.CurrentAmount ?? 0));
+        if (!sparesLacking)
+        {
+            return 0;
+        }
+
+        if (facility is Project)
+        {
+            return 3;
+        }
+
+        return outputs.Contains(ResourceType.Currency) ? 2 : 1;
+    }
+
+    // A converter runs while its inputs are in stock and coming in; one that would run dry is turned down.
+    private static int RunConverters(GameScene game, int presses)
+    {
+        var used = 0;
+        foreach (var facility in game.Facilities.Facilities)
+        {
+            var panel = facility.Panel;
+            if (used >= presses)
+            {
+                break;
+            }
+
+            if (!panel.Shown || !panel.HasRunningButtons || panel.InputRows.Count == 0)
+            {
+                continue;
+            }
+
+            var starving = panel.InputRows.Any(r => game.Rows[r.Type] is not { } row || (row.CurrentAmount < Math.Max(1, 0.02 * row.MaxStorage) && row.ProductionRate <= 0));
+            if (starving && panel.OperationQuantity > 0)
+            {
+                panel.DecreaseOperationQuantity();
+                used++;
+            }
+            else if (!starving && panel.OperationQuantity < panel.ResourceQuantity)
+            {
+                panel.AddOperationQuantity();
+                used++;
+            }
+        }
+
+        return used;
+    }
+
+    // The pile is dug early on, and whenever the next purchase lacks something that only the pile yields yet.
+    private void Dig(GameScene game, PriceTable? target)
+    {
+        var built = game.Facilities.Facilities.Where(f => f is not ManualButton && f.Panel.Shown).Sum(f => f.Panel.ResourceQuantity);
+        var pile = game.Facilities.GetFacilityPanel(FacilityType.Ore);
+        var onlyByHand = target is not null && target.Any(p =>
+            p.Key is ResourceType.Stone or ResourceType.Copper or ResourceType.Iron
+            && (game.Rows[p.Key]?.CurrentAmount ?? 0) < p.Value
+            && !game.Facilities.Facilities.Any(f => f is not ManualButton && f.Panel.Shown && f.Panel.OperationQuantity > 0 && f.Panel.OutputRows.Any(r => r.Type == p.Key)));
+        if ((built < DigUntilBuilt || onlyByHand) && pile is { Shown: true })
+        {
+            if (held is null)
+            {
+                held = pile;
+                pile.PointerDown();
+            }
+        }
+        else
+        {
+            Release();
+        }
+    }
+
+    private void Release()
+    {
+        held?.PointerUp();
+        held = null;
+    }
+
+    private void Observe(GameScene game)
+    {
+        foreach (var map in Enum.GetValues<MapType>())
+        {
+            if (game.Maps.IsTabShown(map) && map > deepestMap)
+            {
+                deepestMap = map;
+                deepestOpenedAt = services.Clock.Time;
+            }
+
+            if (game.Maps.IsTabShown(map) && !report.Regions.ContainsKey(map.ToString()))
+            {
+                report.Regions[map.ToString()] = Hours;
+                Mark("region " + map);
+                CopySave(game, map.ToString());
+            }
+        }
+
+        if (!firstIncome && game.Facilities.Facilities.Any(f => f is not ManualButton && f.Panel.Shown && f.Panel.OperationQuantity > 0 && f.Panel.ThisOutput.Values.Any(o => o.val > 0)))
+        {
+            firstIncome = true;
+            Mark("first automatic income");
+        }
+
+        longestWait = Math.Max(longestWait, services.Clock.Time - lastPurchase);
+        var hour = (int)Hours;
+        if (hour > lastHourShown)
+        {
+            lastHourShown = hour;
+            var built = game.Facilities.Facilities.Where(f => f is not ManualButton && f.Panel.Shown).Sum(f => f.Panel.ResourceQuantity);
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{hour,4} h  run {run}  region {Deepest(game)}  research {research.Count}  facilities {facilityTypes.Count} ({built} built this run)  studies {studies.Count}"));
+        }
+    }
+
+    private static MapType Deepest(GameScene game) => Enum.GetValues<MapType>().Where(game.Maps.IsTabShown).DefaultIfEmpty(MapType.Mining).Max();
+
+    // The save page's button writes the game now; the copy is what a player could pick up from there.
+    private void CopySave(GameScene game, string folder)
+    {
+        if (!game.Saves.Save() || game.Saves.SaveFilePath is not { } path || !File.Exists(path))
+        {
+            return;
+        }
+
+        var directory = Path.Combine(outDirectory, folder);
+        Directory.CreateDirectory(directory);
+        File.Copy(path, Path.Combine(directory, Path.GetFileName(path)), overwrite: true);
+    }
+
+    private void Bought() => lastPurchase = services.Clock.Time;
+
+    private void Mark(string text)
+    {
+        report.Timeline.Add(new Milestone(Math.Round(Hours, 4), text));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {Hours * 60,8:F1} min  {text}"));
+    }
+
+    private static double Cost(PriceTable? price) => price?.Values.Sum() ?? double.MaxValue;
+
+    private void Finish()
+    {
+        report.ResearchBought = research.Count;
+        report.StudiesBought = studies.Count;
+        report.FacilitiesBought = facilityTypes.Count;
+        report.Achievements.AddRange(services.Achievements.AchievementUnlocks.Keys.Order(StringComparer.Ordinal));
+        report.LongestWaitMinutes = Math.Round(longestWait / 60, 2);
+        report.HoursPlayed = Math.Round(Hours, 3);
+        report.Write(Path.Combine(outDirectory, "report.json"));
+        output.WriteLine("Timeline (game time):");
+        foreach (var milestone in report.Timeline)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {milestone.Hours,9:F3} h  {milestone.Text}"));
+        }
+
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"research {report.ResearchBought}, facilities {report.FacilitiesBought}, studies {report.StudiesBought}, rebirths {report.Rebirths}, achievements {report.Achievements.Count}, longest wait {report.LongestWaitMinutes} min"));
+    }
+}
