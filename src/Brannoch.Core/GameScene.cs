@@ -64,6 +64,9 @@ public sealed class GameScene : IScene
         Specials = new SpecialOptions(Site, Battle, Checker, Dialogs, Narration, () => Services.RequestReload());
         Ads = new AdBonuses();
         Saves = new SaveManager(this, logger);
+        Pass = new AdFreePass(Ads, services.Time, clock);
+        Video = new RewardedVideo(Pass, Dialogs, clock, services.Settings, logger);
+        Bonuses = new AdBonusButtons(this, Video, logger);
         Specials.SecondLife = () => RebirthReset();
         Store.Discovered += OnDiscovered;
 
@@ -160,6 +163,15 @@ public sealed class GameScene : IScene
     /// <summary>Saving, the restore at start-up, save codes and the offline income.</summary>
     public SaveManager Saves { get; }
 
+    /// <summary>The ad-free pass.</summary>
+    public AdFreePass Pass { get; }
+
+    /// <summary>The one entry through which every rewarded video plays.</summary>
+    public RewardedVideo Video { get; }
+
+    /// <summary>The three bonus buttons that a rewarded video pays.</summary>
+    public AdBonusButtons Bonuses { get; }
+
     /// <summary>The facility registry.</summary>
     public FacilityRegistry Facilities => Site.Registry;
 
@@ -230,6 +242,9 @@ public sealed class GameScene : IScene
         Rows.Frame();
         Maps.Frame();
         Dialogs.Frame();
+        Video.Frame();
+        Pass.Frame();
+        Bonuses.Frame();
         FloatingTexts.Frame();
     }
 
@@ -269,6 +284,7 @@ public sealed class GameScene : IScene
         Research.Install();
         logger.LogInformation("--------科技初始化完成--------");
         Saves.Restore();
+        Bonuses.Begin();
         Research.MonitoringTechnology();
         Ready = true;
     }

@@ -38,8 +38,9 @@ public sealed class FirstFormatTests
         Assert.InRange(game.Store.GetResource(ResourceType.Currency), 5700.302882382476, 5702);
         Assert.InRange(game.Store.ResourcesHistory[ResourceType.Currency], 70144.30288237262, 70146);
         Assert.InRange(scene.Speed.RemainingTime, 1739, 1741);
-        Assert.Equal((new DateTime(2026, 2, 28, 9, 30, 0), 0), (scene.Ads.DailyBonus.LastRefreshDate, scene.Ads.DailyBonus.RemainingClaims));
-        Assert.Equal((7, 10), (scene.Ads.ProductionAcceleration.RemainingClaims, scene.Ads.AccelerateImmediately.RemainingClaims));
+        // The bonuses were last refreshed the day before: the new day refills them at once.
+        Assert.Equal((new DateTime(2026, 3, 1, 13, 0, 0), 1), (scene.Ads.DailyBonus.LastRefreshDate, scene.Ads.DailyBonus.RemainingClaims));
+        Assert.Equal((10, 10), (scene.Ads.ProductionAcceleration.RemainingClaims, scene.Ads.AccelerateImmediately.RemainingClaims));
         Assert.Equal(1772409600, scene.Ads.AdFreeExpiry);
         Assert.Equal(53, game.Services.Log.Count);
 

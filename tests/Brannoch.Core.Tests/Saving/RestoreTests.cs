@@ -69,7 +69,8 @@ public sealed class RestoreTests
 
         var ads = game.Scene.Ads;
         Assert.Equal((10, 10, 1), (ads.ProductionAcceleration.RemainingClaims, ads.AccelerateImmediately.RemainingClaims, ads.DailyBonus.RemainingClaims));
-        Assert.False(ads.DailyBonus.Start);
+        // A game started without a save refreshes its claims at midnight like any other.
+        Assert.True(ads.DailyBonus.Start);
         Assert.True(game.Scene.Narration.IsActive);
         Assert.Null(game.Scene.Saves.OfflineOffer);
         Assert.Empty(game.Scene.Dialogs.Open);
@@ -92,7 +93,7 @@ public sealed class RestoreTests
         data.Facility[FacilityType.Ore] = new FacilityPanelCount { ResourceQuantity = 7, OperationQuantity = 6, ProgressBarCount = 5 };
         data.Logs = ["一", "二"];
         data.SpeedTime = 1799.9f;
-        data.DailyBonus = Timestamps.ToMilliseconds(new DateTime(2026, 2, 28, 8, 0, 0));
+        data.DailyBonus = Timestamps.ToMilliseconds(new DateTime(2026, 3, 1, 8, 0, 0));
         data.DailyBonusCount = -1;
         data.ProductionAccelerationCount = -1;
         data.AccelerateImmediatelyCount = 3;
@@ -120,7 +121,7 @@ public sealed class RestoreTests
         Assert.Equal((7, 6, 5), (game.Panel(FacilityType.Ore).GetMaxCount(), game.Panel(FacilityType.Ore).GetCount(), game.Panel(FacilityType.Ore).GetScheduleCount()));
         Assert.Equal(["一", "二"], first.Services.Log.GetAllLogs());
         Assert.Equal(1799, scene.Speed.RemainingTime);
-        Assert.Equal((new DateTime(2026, 2, 28, 8, 0, 0), 1, true), (scene.Ads.DailyBonus.LastRefreshDate, scene.Ads.DailyBonus.RemainingClaims, scene.Ads.DailyBonus.Start));
+        Assert.Equal((new DateTime(2026, 3, 1, 8, 0, 0), 1, true), (scene.Ads.DailyBonus.LastRefreshDate, scene.Ads.DailyBonus.RemainingClaims, scene.Ads.DailyBonus.Start));
         Assert.Equal((10, 3), (scene.Ads.ProductionAcceleration.RemainingClaims, scene.Ads.AccelerateImmediately.RemainingClaims));
         Assert.Equal((2, 77, true), (scene.Battle.AttackCount, scene.Battle.Danger, scene.Battle.Autofill));
         Assert.Equal((12, 3, 2), (scene.Crystals.GetSecondLifeCount(), scene.Site.MarsPool.GetThisCount(), scene.Site.DeepSpacePool.GetThisCount()));
