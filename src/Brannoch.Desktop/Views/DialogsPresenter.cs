@@ -141,13 +141,20 @@ internal sealed class DialogsPresenter
             rows.Children.Add(new TextBlock { Text = "离开期间没有设施在生产。", Classes = { "secondary" } });
         }
 
-        var take = new Button { Content = "领取", Classes = { "primary" }, MinWidth = 96, HorizontalContentAlignment = HorizontalAlignment.Center, HorizontalAlignment = HorizontalAlignment.Right };
+        var take = new Button { Content = "领取", MinWidth = 96, HorizontalContentAlignment = HorizontalAlignment.Center };
+        var doubled = new Button { Content = "看广告双倍领取", Classes = { "primary" }, HorizontalContentAlignment = HorizontalAlignment.Center };
         take.Click += (_, _) =>
         {
             trace?.Write("offline take");
             offer.Take();
         };
-        return Dialog("离线收益", "你离开了 " + offer.TimeText + "，矿工们没闲着：", rows, take);
+        doubled.Click += (_, _) =>
+        {
+            trace?.Write("offline doubled");
+            scene.Video.LoadMediationRewardAd(() => offer.TakeDoubled(), () => offer.TakeExtra());
+        };
+        var buttons = new StackPanel { Orientation = Orientation.Horizontal, Spacing = 8, HorizontalAlignment = HorizontalAlignment.Right, Children = { take, doubled } };
+        return Dialog("离线收益", "你离开了 " + offer.TimeText + "，矿工们没闲着：", rows, buttons);
     }
 
     private static Border Dialog(string title, string text, Control body, Control buttons) => new()

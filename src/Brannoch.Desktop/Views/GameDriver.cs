@@ -91,6 +91,7 @@ internal sealed class GameDriver : IDisposable
         private readonly EndingsPresenter endings = new(window, scene, trace);
         private readonly StatisticsPresenter statistics = new(window, scene);
         private readonly SavePresenter saves = new(window, scene, trace);
+        private readonly BonusPresenter bonuses = new(window, scene, trace);
         private readonly DialogsPresenter dialogs = new(window, scene, trace);
         private readonly ShellPresenter shell = new(window, scene, trace);
         private readonly DeveloperPresenter? developer = window.IsDeveloper ? new(window, scene) : null;
@@ -107,11 +108,13 @@ internal sealed class GameDriver : IDisposable
             dialogs.Refresh();
             shell.Refresh();
             developer?.Refresh();
+            bonuses.Refresh();
         }
 
         public void Animate()
         {
             resources.Animate();
+            bonuses.Animate();
             shell.Animate(panel => facilities.ViewOf(panel)?.Buy);
         }
 

@@ -131,6 +131,12 @@ public partial class MainWindow : Window
     /// <summary>The loading overlay's turning ring.</summary>
     public Controls.Spinner LoadingRing => LoadingSpinner;
 
+    /// <summary>The bonus buttons and the double-speed and ad-free indicators under the resources.</summary>
+    public Panel Bonuses => BonusBar;
+
+    /// <summary>The layer where an advert plays.</summary>
+    public Border Advert => AdvertLayer;
+
     /// <summary>The developer-only controls under the resources, shown with --developer.</summary>
     public Panel DeveloperControls => DeveloperBar;
 

@@ -1,0 +1,127 @@
+using Avalonia.Controls;
+using Avalonia.Layout;
+using Brannoch.Core;
+using Brannoch.Core.Platform;
+
+namespace Brannoch.Desktop.Views;
+
+/// <summary>
+/// The three bonus buttons a rewarded video pays, the double-speed and ad-free indicators, and the advert itself,
+/// which on the desktop is a placeholder of our own.
+/// </summary>
+internal sealed class BonusPresenter
+{
+    private readonly MainWindow window;
+    private readonly GameScene scene;
+    private readonly List<(AdBonusButton Bonus, Button Button, TextBlock Caption, TextBlock Count)> buttons = [];
+    private readonly TextBlock speed = new() { Classes = { "secondary" } };
+    private readonly TextBlock pass = new() { Classes = { "secondary" } };
+    private readonly ProgressBar advertProgress = new() { Minimum = 0, Maximum = 1, Height = 8, MinHeight = 8 };
+    private PlaceholderAdvert? shownAdvert;
+
+    public BonusPresenter(MainWindow window, GameScene scene, UiTrace? trace)
+    {
+        this.window = window;
+        this.scene = scene;
+        var bar = window.Bonuses;
+        bar.Children.Clear();
+        bar.Children.Add(new TextBlock { Text = "奖励", Classes = { "caption" } });
+        foreach (var (bonus, name) in new[]
+        {
+            (scene.Bonuses.ProductionAcceleration, "双倍速度"),
+            (scene.Bonuses.AccelerateImmediately, "立即产出"),
+            (scene.Bonuses.DailyBonus, "每日重生晶体"),
+        })
+        {
+            var caption = new TextBlock { FontSize = 12 };
+            var count = new TextBlock { FontSize = 12, Classes = { "secondary" } };
+            var button = new Button
+            {
+                HorizontalAlignment = HorizontalAlignment.Stretch,
+                HorizontalContentAlignment = HorizontalAlignment.Stretch,
+                Content = new Grid
+                {
+                    ColumnSpacing = 8,
+                    ColumnDefinitions = new ColumnDefinitions("*,Auto"),
+                    RowDefinitions = new RowDefinitions("Auto,Auto"),
+                    Children = { new TextBlock { Text = name, FontWeight = Avalonia.Media.FontWeight.SemiBold }, caption, count },
+                },
+            };
+            Grid.SetColumn(caption, 1);
+            Grid.SetRow(count, 1);
+            button.Click += (_, _) =>
+            {
+                trace?.Write("bonus", name);
+                bonus.TryWatchAdvertisement();
+            };
+            bar.Children.Add(button);
+            buttons.Add((bonus, button, caption, count));
+        }
+
+        bar.Children.Add(speed);
+        bar.Children.Add(pass);
+    }
+
+    public void Refresh()
+    {
+        foreach (var (bonus, button, caption, count) in buttons)
+        {
+            button.IsEnabled = bonus.Interactable;
+            caption.Text = bonus.CaptionText;
+            count.Text = bonus.CountText;
+        }
+
+        speed.IsVisible = scene.Speed.IndicatorShown;
+        speed.Text = "双倍速度剩余 " + scene.Speed.TimeText;
+        pass.IsVisible = scene.Pass.VipFlag;
+        pass.Text = "免广告剩余 " + scene.Pass.TimeText;
+    }
+
+    /// <summary>The advert follows every frame: its action bar fills as it plays.</summary>
+    public void Animate()
+    {
+        var advert = (scene.Video.Advertising as LocalAdvertising)?.Current;
+        if (advert is not { Shown: true })
+        {
+            window.Advert.IsVisible = false;
+            shownAdvert = null;
+            return;
+        }
+
+        if (!ReferenceEquals(advert, shownAdvert))
+        {
+            shownAdvert = advert;
+            window.Advert.Child = AdvertPanel(advert);
+        }
+
+        window.Advert.IsVisible = true;
+        advertProgress.Value = advert.Progress;
+    }
+
+    private Border AdvertPanel(PlaceholderAdvert advert)
+    {
+        var action = new Button { Content = "了解更多", Classes = { "primary" } };
+        var close = new Button { Content = "关闭" };
+        action.Click += (_, _) => advert.TapActionBar();
+        close.Click += (_, _) => advert.Close();
+        return new Border
+        {
+            Classes = { "panel", "dialog" },
+            Width = 420,
+            Padding = new Avalonia.Thickness(24),
+            HorizontalAlignment = HorizontalAlignment.Center,
+            VerticalAlignment = VerticalAlignment.Center,
+            Child = new StackPanel
+            {
+                Spacing = 12,
+                Children =
+                {
+                    new TextBlock { Text = PlaceholderAdvert.Title, Classes = { "heading" } },
+                    new TextBlock { Text = "这台电脑上没有广告服务，这里只是一块占位板：奖励在广告开始时已经发放。", TextWrapping = Avalonia.Media.TextWrapping.Wrap },
+                    advertProgress,
+                    new StackPanel { Orientation = Orientation.Horizontal, Spacing = 8, HorizontalAlignment = HorizontalAlignment.Right, Children = { close, action } },
+                },
+            },
+        };
+    }
+}
