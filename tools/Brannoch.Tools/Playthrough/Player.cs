@@ -16,7 +16,7 @@ namespace Brannoch.Tools.Playthrough;
 /// </summary>
 internal sealed class Player
 {
-    /// <summary>The frame while the ore pile is held: the long press repeats every 0.15 s and must see each step.</summary>
+    /// <summary>The frame while a hand-worked button is held: the long press repeats every 0.15 s and must see each step.</summary>
     private const double HoldFrame = 0.05;
 
     /// <summary>The frame while waiting for production.</summary>
@@ -408,28 +408,33 @@ internal sealed class Player
         return used;
     }
 
-    // The pile is dug early on, and whenever the next purchase lacks something that only the pile yields yet.
+    // The pile is dug early on, and a hand-worked button is held whenever the next purchase lacks something that
+    // only that button yields yet: the pile's ores, or the mud crystal that the catch gives before any device does.
     private void Dig(GameScene game, PriceTable? target)
     {
         var built = game.Facilities.Facilities.Where(f => f is not ManualButton && f.Panel.Shown).Sum(f => f.Panel.ResourceQuantity);
         var pile = game.Facilities.GetFacilityPanel(FacilityType.Ore);
-        var onlyByHand = target is not null && target.Any(p =>
-            p.Key is ResourceType.Stone or ResourceType.Copper or ResourceType.Iron
-            && (game.Rows[p.Key]?.CurrentAmount ?? 0) < p.Value
-            && !game.Facilities.Facilities.Any(f => f is not ManualButton && f.Panel.Shown && f.Panel.OperationQuantity > 0 && f.Panel.OutputRows.Any(r => r.Type == p.Key)));
-        if ((built < DigUntilBuilt || onlyByHand) && pile is { Shown: true })
-        {
-            if (held is null)
-            {
-                held = pile;
-                pile.PointerDown();
-            }
-        }
-        else
+        var catchPanel = game.Facilities.GetFacilityPanel(FacilityType.CatchPanel);
+        var button = catchPanel is { Shown: true } && OnlyByHand(game, target, ResourceType.MudCrystal) ? catchPanel
+            : pile is { Shown: true } && (built < DigUntilBuilt || OnlyByHand(game, target, ResourceType.Stone, ResourceType.Copper, ResourceType.Iron)) ? pile
+            : null;
+        if (button is null)
         {
             Release();
         }
+        else if (!ReferenceEquals(held, button))
+        {
+            Release();
+            held = button;
+            button.PointerDown();
+        }
     }
+
+    private static bool OnlyByHand(GameScene game, PriceTable? target, params ResourceType[] yields) =>
+        target is not null && target.Any(p =>
+            yields.Contains(p.Key)
+            && (game.Rows[p.Key]?.CurrentAmount ?? 0) < p.Value
+            && !game.Facilities.Facilities.Any(f => f is not ManualButton && f.Panel.Shown && f.Panel.OperationQuantity > 0 && f.Panel.OutputRows.Any(r => r.Type == p.Key)));
 
     private void Release()
     {
@@ -470,7 +475,32 @@ internal sealed class Player
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"{hour,4} h  run {run}  region {Deepest(game)}  research {research.Count}  facilities {facilityTypes.Count} ({built} built this run)  studies {studies.Count}"));
+            if (Waiting(game) is { Length: > 0 } waiting)
+            {
+                output.WriteLine("       waiting for " + waiting);
+            }
         }
+    }
+
+    // The shown research rows that cannot be paid yet, cheapest first, with each resource it lacks as stock/price and the
+    // limit where one applies: where a run stalls, this says whether production or storage holds it back.
+    private static string Waiting(GameScene game)
+    {
+        var entries = game.Research.Stages.SelectMany(s => s.Items)
+            .Where(i => i.Shown && !i.Affordable && !game.Flags.Get(i.TechType) && i.Resources is not null)
+            .OrderBy(i => Cost(i.Resources))
+            .Take(3)
+            .Select(i => i.TechType + " (" + string.Join(", ", i.Resources!
+                .Where(p => (game.Rows[p.Key]?.CurrentAmount ?? 0) < p.Value)
+                .Select(p => Lack(game, p.Key, p.Value))) + ")");
+        return string.Join("; ", entries);
+    }
+
+    private static string Lack(GameScene game, ResourceType type, double price)
+    {
+        var row = game.Rows[type];
+        var limit = row is { MaxStorage: >= 0 } ? string.Create(CultureInfo.InvariantCulture, $" max {row.MaxStorage:G3}") : "";
+        return string.Create(CultureInfo.InvariantCulture, $"{type} {row?.CurrentAmount ?? 0:G3}/{price:G3}{limit}");
     }
 
     private static MapType Deepest(GameScene game) => Enum.GetValues<MapType>().Where(game.Maps.IsTabShown).DefaultIfEmpty(MapType.Mining).Max();
