@@ -67,6 +67,7 @@ public sealed class GameScene : IScene
         Pass = new AdFreePass(Ads, services.Time, clock);
         Video = new RewardedVideo(Pass, Dialogs, clock, services.Settings, logger);
         Bonuses = new AdBonusButtons(this, Video, logger);
+        GiftCodes = new GiftCodeRedemption(this, logger);
         Specials.SecondLife = () => RebirthReset();
         Store.Discovered += OnDiscovered;
 
@@ -172,6 +173,9 @@ public sealed class GameScene : IScene
     /// <summary>The three bonus buttons that a rewarded video pays.</summary>
     public AdBonusButtons Bonuses { get; }
 
+    /// <summary>The gift-code dialog and the answers it brings.</summary>
+    public GiftCodeRedemption GiftCodes { get; }
+
     /// <summary>The facility registry.</summary>
     public FacilityRegistry Facilities => Site.Registry;
 
@@ -245,6 +249,7 @@ public sealed class GameScene : IScene
         Video.Frame();
         Pass.Frame();
         Bonuses.Frame();
+        GiftCodes.Frame();
         FloatingTexts.Frame();
     }
 

@@ -65,6 +65,16 @@ public sealed class GameServices
     /// <summary>The wall clock, read in local time: the save's dates and the offline span.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>The settings of gift-code redemption; without a host the local handler answers.</summary>
+    public GiftCodeOptions GiftCodeOptions { get; init; } = new();
+
+    /// <summary>The gift-code service; none picks the HTTPS service for the options' host, or the local handler.</summary>
+    public IGiftCodeService? GiftCodeService { get; init; }
+
+    /// <summary>The gift-code requests under way and the answers no scene has taken yet.</summary>
+    public GiftCodeRequests GiftCodes => field ??= new GiftCodeRequests(
+        GiftCodeService ?? CreateGiftCodeService(), GiftCodeOptions.ClientId, Settings, Time, Loggers.CreateLogger("GiftCodes"));
+
     /// <summary>The developer log.</summary>
     public ILoggerFactory Loggers { get; }
 
@@ -73,6 +83,14 @@ public sealed class GameServices
 
     /// <summary>The workbook's file name.</summary>
     public string SheetFileName { get; }
+
+    private IGiftCodeService CreateGiftCodeService()
+    {
+        var log = Loggers.CreateLogger("GiftCodes");
+        return GiftCodeOptions.Host is null
+            ? new LocalGiftCodeService(DataDirectory, log)
+            : new HttpGiftCodeService(HttpGiftCodeService.CreateClient(GiftCodeOptions), log);
+    }
 
     /// <summary>Reads the shipped workbook from a file.</summary>
     public static Func<CancellationToken, Task<WorkbookReadResult>> SheetFromFile(string path, ILoggerFactory? loggers = null)
