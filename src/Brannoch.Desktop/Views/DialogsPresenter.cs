@@ -99,6 +99,9 @@ internal sealed class DialogsPresenter
                 case DialogKind.Load:
                     window.Dialogs.Open(PasteDialog());
                     break;
+                case DialogKind.Exchange:
+                    window.Dialogs.Open(GiftCodeDialog());
+                    break;
                 case DialogKind.Revenue when scene.Saves.OfflineOffer is { } offer:
                     window.Dialogs.Open(RevenueDialog(offer));
                     break;
@@ -126,6 +129,29 @@ internal sealed class DialogsPresenter
         };
         close.Click += (_, _) => scene.Dialogs.OnClickAll();
         return Dialog("导入存档码", "导入会用存档码里的游戏替换现在的游戏。", code, new StackPanel { Orientation = Orientation.Horizontal, Spacing = 8, HorizontalAlignment = HorizontalAlignment.Right, Children = { close, paste, import } });
+    }
+
+    private Border GiftCodeDialog()
+    {
+        var code = new TextBox { PlaceholderText = "输入礼包码", Text = scene.GiftCodes.Code };
+        code.TextChanged += (_, _) => scene.GiftCodes.Code = code.Text ?? string.Empty;
+        var paste = new Button { Content = "粘贴" };
+        var redeem = new Button { Content = "兑换", Classes = { "primary" } };
+        var close = new Button { Content = "关闭" };
+        paste.Click += async (_, _) =>
+        {
+            await scene.GiftCodes.PasteAsync().ConfigureAwait(true);
+            code.Text = scene.GiftCodes.Code;
+        };
+
+        // The reply comes later and is shown in the log; the window never waits for it.
+        redeem.Click += (_, _) =>
+        {
+            trace?.Write("redeem");
+            _ = scene.GiftCodes.Redeem();
+        };
+        close.Click += (_, _) => scene.GiftCodes.Close();
+        return Dialog("兑换礼包码", "输入礼包码，奖励会写在日志里。", code, new StackPanel { Orientation = Orientation.Horizontal, Spacing = 8, HorizontalAlignment = HorizontalAlignment.Right, Children = { close, paste, redeem } });
     }
 
     private Border RevenueDialog(Core.Saving.OfflineIncomeOffer offer)

@@ -1,5 +1,6 @@
 using Brannoch.Core;
 using Brannoch.Core.Engine;
+using Brannoch.Core.Platform;
 using Brannoch.Core.Research;
 using Brannoch.Core.Saving;
 using Brannoch.Desktop.Platform;
@@ -19,9 +20,11 @@ internal static class GameSetup
         ArgumentNullException.ThrowIfNull(options);
         var settings = AppSettings.Load();
         string key;
+        GiftCodeOptions giftCodes;
         try
         {
             key = SaveCodes.ValidateKey(settings[SaveCodes.KeySettingName] ?? SaveCodes.DefaultKey);
+            giftCodes = GiftCodeOptions.FromSettings(name => settings[name]);
         }
         catch (ArgumentException e)
         {
@@ -34,6 +37,7 @@ internal static class GameSetup
             Clipboard = clipboard,
             DataDirectory = options.DataDirectory,
             SaveCodeKey = key,
+            GiftCodeOptions = giftCodes,
             Developer = options.Developer,
         };
     }

@@ -25,6 +25,8 @@ internal sealed class SavePresenter
             await scene.Saves.CopyCodeAsync().ConfigureAwait(true);
         };
         paste.Click += (_, _) => scene.Saves.OpenPasteDialog();
+        var gift = new Button { Content = "兑换礼包码", MinWidth = 160, HorizontalContentAlignment = HorizontalAlignment.Center };
+        gift.Click += (_, _) => scene.GiftCodes.ShowExchange();
         page.Children.Add(new StackPanel
         {
             Margin = new Avalonia.Thickness(4, 12),
@@ -35,6 +37,8 @@ internal sealed class SavePresenter
                 save,
                 new TextBlock { Text = "存档码可以把这个存档带到另一台电脑上：复制后自己妥善保存，导入时会替换当前的游戏。", Classes = { "secondary" }, TextWrapping = Avalonia.Media.TextWrapping.Wrap },
                 new StackPanel { Orientation = Orientation.Horizontal, Spacing = 12, Children = { copy, paste } },
+                new TextBlock { Text = "礼包码在这台电脑上由本地兑换：数据文件夹里的 giftCodes.json 列出可用的码。", Classes = { "secondary" }, TextWrapping = Avalonia.Media.TextWrapping.Wrap },
+                gift,
             },
         });
     }
