@@ -22,6 +22,7 @@ internal sealed class ShellPresenter
         window.MainTabs.SelectedIndex = 0;
         window.RegionChanged += OnRegionChanged;
         window.MainTabChanged += OnMainTabChanged;
+        scene.Services.Achievements.Unlocked += OnAchievement;
     }
 
     /// <summary>Stops listening to the window, as a scene reload does.</summary>
@@ -29,6 +30,7 @@ internal sealed class ShellPresenter
     {
         window.RegionChanged -= OnRegionChanged;
         window.MainTabChanged -= OnMainTabChanged;
+        scene.Services.Achievements.Unlocked -= OnAchievement;
     }
 
     public void Refresh()
@@ -88,6 +90,9 @@ internal sealed class ShellPresenter
             trace?.Write("narration", "end");
         }
     }
+
+    // A first unlock is told in the one-second pop-up, by the achievement's Chinese name.
+    private void OnAchievement(string id) => scene.Popup.ShowMessage("达成成就：" + (Core.Platform.Achievement.NameOf(id) ?? id));
 
     private void OnRegionChanged(object? sender, EventArgs e) => scene.Maps.ShowMap(window.SelectedRegion);
 
