@@ -147,3 +147,25 @@ public sealed class FacilityPanelTests
         Assert.True(game.Panel(FacilityType.Ore).Shown);
     }
 }
+
+public sealed class ResourceRowLimitTests
+{
+    [Fact]
+    public void A_row_first_shown_keeps_the_computed_limit_and_the_next_gain_keeps_the_stock()
+    {
+        var game = new TestGame().Started();
+        game.Build(FacilityType.Stash, 1);
+        Assert.False(game.Scene.Rows[ResourceType.Copper]!.Shown);
+        var limit = game.Store.GetResourcesMax(ResourceType.Copper);
+        Assert.True(limit > 100);
+
+        // Copper is found only now: its row is shown for the first time and must not write its starting limit.
+        game.Store.AddResource(ResourceType.Copper, 150, calculation: false);
+        game.Frame();
+        game.Store.AddResource(ResourceType.Copper, 1, calculation: false);
+
+        Assert.True(game.Scene.Rows[ResourceType.Copper]!.Shown);
+        Assert.Equal(limit, game.Store.GetResourcesMax(ResourceType.Copper));
+        Assert.Equal(151, game.Store.GetResource(ResourceType.Copper));
+    }
+}
