@@ -13,7 +13,7 @@ public sealed class ResourceRow
     private double lastCalculationTime;
     private double lastResource;
     private bool started;
-    private double shakeStartedAt = double.NegativeInfinity;
+    private readonly ShakeState shake;
 
     /// <summary>Creates the row; its scene limit becomes the store's limit at once.</summary>
     public ResourceRow(ResourceType type, double sceneLimit, ResourceStore store, GameClock clock)
@@ -22,11 +22,9 @@ public sealed class ResourceRow
         SceneLimit = sceneLimit;
         this.store = store;
         this.clock = clock;
+        shake = new ShakeState(clock);
         SetMaxStorage(sceneLimit);
     }
-
-    /// <summary>How long a shake of the row lasts, in real seconds.</summary>
-    public const double ShakeSeconds = 0.4;
 
     /// <summary>The resource of the row.</summary>
     public ResourceType ResourceType { get; }
@@ -47,10 +45,10 @@ public sealed class ResourceRow
     public bool Shown { get; private set; }
 
     /// <summary>The real time at which the last shake started.</summary>
-    public double ShakeStartedAt => shakeStartedAt;
+    public double ShakeStartedAt => shake.StartedAt;
 
     /// <summary>Whether a shake is playing now.</summary>
-    public bool IsShaking => clock.RealTime - shakeStartedAt < ShakeSeconds;
+    public bool IsShaking => shake.IsShaking;
 
     /// <summary>Sets the limit of the row and of the store together.</summary>
     public void SetMaxStorage(double limit)
@@ -60,13 +58,7 @@ public sealed class ResourceRow
     }
 
     /// <summary>Shakes the row, unless a shake is already playing.</summary>
-    public void Shake()
-    {
-        if (!IsShaking)
-        {
-            shakeStartedAt = clock.RealTime;
-        }
-    }
+    public void Shake() => shake.Shake();
 
     /// <summary>Shows or hides the row; the first showing starts its once-a-second rate.</summary>
     internal void SetShown(bool shown, Routines routines)

@@ -172,21 +172,17 @@ public sealed class DialogLayer(GameClock clock)
 /// <summary>An amount row that can shake, as the research dialog's cost rows do when they fall short.</summary>
 public sealed class ShakingRow(AmountRow row, GameClock clock)
 {
+    private readonly ShakeState shake = new(clock);
+
     /// <summary>The row.</summary>
     public AmountRow Row { get; } = row;
 
     /// <summary>The real time at which the last shake started.</summary>
-    public double ShakeStartedAt { get; private set; } = double.NegativeInfinity;
+    public double ShakeStartedAt => shake.StartedAt;
 
     /// <summary>Whether a shake is playing.</summary>
-    public bool IsShaking => clock.RealTime - ShakeStartedAt < Economy.ResourceRow.ShakeSeconds;
+    public bool IsShaking => shake.IsShaking;
 
     /// <summary>Starts a shake unless one is playing.</summary>
-    public void Shake()
-    {
-        if (!IsShaking)
-        {
-            ShakeStartedAt = clock.RealTime;
-        }
-    }
+    public void Shake() => shake.Shake();
 }
