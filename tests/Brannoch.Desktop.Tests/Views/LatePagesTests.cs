@@ -19,12 +19,7 @@ public sealed class LatePagesTests
         window.Show();
         var services = new GameServices(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 4);
         var driver = new GameDriver(window, services, trace: null, runTimers: false);
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        while (!driver.Scene.Ready && started.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            driver.Step(1.0 / 60);
-            Thread.Sleep(1);
-        }
+        new Player(window, driver).WaitUntilReady();
 
         var scene = driver.Scene;
         foreach (var study in scene.Research.SystemStudies)

@@ -21,15 +21,7 @@ public sealed class RegionPagesTests
         window.Show();
         var services = new GameServices(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 3);
         var driver = new GameDriver(window, services, trace: null, runTimers: false);
-        // The workbook is read on a worker thread; frames go on meanwhile.
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        while (!driver.Scene.Ready && started.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            driver.Step(1.0 / 60);
-            Thread.Sleep(1);
-        }
-
-        Assert.True(driver.Scene.Ready, driver.Scene.LoadFailure);
+        new Player(window, driver).WaitUntilReady();
 
         var scene = driver.Scene;
         foreach (var (region, _) in MainWindow.RegionNames)
