@@ -1,6 +1,8 @@
 using Brannoch.Core.Economy;
 using Brannoch.Core.Engine;
 using Brannoch.Core.Platform;
+using Brannoch.Core.Platform.Device;
+using Brannoch.Core.Platform.StoreAds;
 using Brannoch.Core.Research;
 using Brannoch.Core.Saving;
 using Microsoft.Extensions.Logging;
@@ -8,7 +10,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Brannoch.Core;
 
-/// <summary>What outlives a scene: the clock, the random numbers, the event log, the achievements, the settings and the developer log.</summary>
+/// <summary>What outlives a scene: the clock, the random numbers, the event log, the achievements, the settings, the sign-in and the developer log.</summary>
 public sealed class GameServices
 {
     /// <summary>Creates the services of one game.</summary>
@@ -22,6 +24,9 @@ public sealed class GameServices
         Random = new GameRandom(seed);
         Loggers = loggers ?? NullLoggerFactory.Instance;
         Achievements = new AchievementRegistry(Loggers.CreateLogger("Achievements"));
+
+        // The platform hears of each achievement once, when the registry first lets it through.
+        Achievements.Unlocked += id => PlatformAchievements.Unlock(id);
     }
 
     /// <summary>The clock, shared by every scene.</summary>
@@ -74,6 +79,27 @@ public sealed class GameServices
     /// <summary>The gift-code requests under way and the answers no scene has taken yet.</summary>
     public GiftCodeRequests GiftCodes => field ??= new GiftCodeRequests(
         GiftCodeService ?? CreateGiftCodeService(), GiftCodeOptions.ClientId, Settings, Time, Loggers.CreateLogger("GiftCodes"));
+
+    /// <summary>The store platform's accounts; our local stand-in, in memory unless the host gives one with a folder.</summary>
+    public IStorePlatform StorePlatform { get; init; } = new LocalStorePlatform();
+
+    /// <summary>What the store platform is set up with: the client identifier and token.</summary>
+    public StorePlatformOptions StorePlatformOptions { get; init; } = new();
+
+    /// <summary>The sign-in, which runs before the first scene and lives beside every scene after it.</summary>
+    public PlatformSignIn SignIn => field ??= new PlatformSignIn(StorePlatform, StorePlatformOptions, Settings, Loggers.CreateLogger("SignIn"));
+
+    /// <summary>The store platform's achievement module; our local stand-in, in memory unless the host gives one with a folder.</summary>
+    public IPlatformAchievements PlatformAchievements { get; init; } = new LocalAchievements();
+
+    /// <summary>The settings of the platform's own advertising module, which nothing plays adverts through yet.</summary>
+    public StoreAdOptions StoreAdOptions { get; init; } = new();
+
+    /// <summary>The game server's address, which nothing calls yet.</summary>
+    public APIConfig Server { get; init; } = APIConfig.None;
+
+    /// <summary>The network-time service's address; none while it is not set.</summary>
+    public Uri? NetworkTimeHost { get; init; }
 
     /// <summary>The developer log.</summary>
     public ILoggerFactory Loggers { get; }

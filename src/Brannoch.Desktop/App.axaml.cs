@@ -9,7 +9,7 @@ using Brannoch.Desktop.Views;
 
 namespace Brannoch.Desktop;
 
-/// <summary>The application: the theme, and the main window for a desktop run.</summary>
+/// <summary>The application: the theme, and the main window for a desktop run, which starts at the login.</summary>
 public partial class App : Application
 {
     private readonly LaunchOptions options;
@@ -52,11 +52,13 @@ public partial class App : Application
                 return;
             }
 
-            var driver = new GameDriver(window, services, trace);
+            // The login comes first; the game starts once the player has signed in.
+            var login = new LoginPresenter(window, services, trace);
             desktop.MainWindow = window;
+            login.Start();
 
             // Leaving saves first: closing the window, or a request to terminate.
-            window.Closing += (_, _) => driver.Scene.SaveOnExit();
+            window.Closing += (_, _) => login.Driver?.Scene.SaveOnExit();
             terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
             {
                 context.Cancel = true;
@@ -65,7 +67,7 @@ public partial class App : Application
             desktop.Exit += (_, _) =>
             {
                 terminate?.Dispose();
-                driver.Dispose();
+                login.Dispose();
                 trace?.Dispose();
             };
         }

@@ -25,7 +25,7 @@ public sealed class LaunchCommand
 
     private readonly Option<FileInfo> screenshot = new("--screenshot")
     {
-        Description = "Write a PNG of the window to FILE once its first frame is drawn.",
+        Description = "Write a PNG of the window to FILE once it first waits for the player: the login, or the game.",
         HelpName = "FILE",
     };
 

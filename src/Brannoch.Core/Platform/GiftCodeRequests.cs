@@ -23,7 +23,7 @@ public sealed class GiftCodeRequests(IGiftCodeService service, string clientId, 
         ArgumentNullException.ThrowIfNull(code);
 
         // Read here, on the game's thread: the settings store is not shared with the request's thread.
-        var request = GiftCodeRequest.Create(clientId, code, settings.Read(RewardedVideo.UserIdKey) ?? string.Empty, time.GetUtcNow(), new Random());
+        var request = GiftCodeRequest.Create(clientId, code, settings.GetUserId(), time.GetUtcNow(), new Random());
         Interlocked.Increment(ref inFlight);
         return Task.Run(() => Post(request));
     }

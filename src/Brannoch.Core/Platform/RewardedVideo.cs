@@ -15,7 +15,7 @@ public sealed class RewardedVideo(AdFreePass pass, DialogLayer dialogs, GameCloc
     public const double CooldownDuration = 0.5;
 
     /// <summary>The setting that holds the signed-in player's identifier.</summary>
-    public const string UserIdKey = "userId";
+    public const string UserIdKey = UserIdSetting.Key;
 
     private double lastInvokeTime;
 
@@ -33,7 +33,7 @@ public sealed class RewardedVideo(AdFreePass pass, DialogLayer dialogs, GameCloc
         }
 
         dialogs.ShowBackLoad();
-        Advertising.Load(settings.Read(UserIdKey) ?? string.Empty, new Listener(this, action, onClickAction));
+        Advertising.Load(settings.GetUserId(), new Listener(this, action, onClickAction));
     }
 
     /// <summary>Raises the advertising service's callbacks; once a frame.</summary>

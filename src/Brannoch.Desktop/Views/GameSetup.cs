@@ -1,6 +1,8 @@
 using Brannoch.Core;
 using Brannoch.Core.Engine;
 using Brannoch.Core.Platform;
+using Brannoch.Core.Platform.Device;
+using Brannoch.Core.Platform.StoreAds;
 using Brannoch.Core.Research;
 using Brannoch.Core.Saving;
 using Brannoch.Desktop.Platform;
@@ -21,10 +23,18 @@ internal static class GameSetup
         var settings = AppSettings.Load();
         string key;
         GiftCodeOptions giftCodes;
+        StorePlatformOptions platform;
+        StoreAdOptions storeAds;
+        APIConfig server;
+        Uri? networkTime;
         try
         {
             key = SaveCodes.ValidateKey(settings[SaveCodes.KeySettingName] ?? SaveCodes.DefaultKey);
             giftCodes = GiftCodeOptions.FromSettings(name => settings[name]);
+            platform = StorePlatformOptions.FromSettings(name => settings[name]);
+            storeAds = StoreAdOptions.FromSettings(name => settings[name]);
+            server = APIConfig.FromSettings(name => settings[name]);
+            networkTime = NetworkTimeApiHelper.HostFromSettings(name => settings[name]);
         }
         catch (ArgumentException e)
         {
@@ -38,6 +48,12 @@ internal static class GameSetup
             DataDirectory = options.DataDirectory,
             SaveCodeKey = key,
             GiftCodeOptions = giftCodes,
+            StorePlatform = new LocalStorePlatform(options.DataDirectory),
+            StorePlatformOptions = platform,
+            PlatformAchievements = new LocalAchievements(options.DataDirectory),
+            StoreAdOptions = storeAds,
+            Server = server,
+            NetworkTimeHost = networkTime,
             Developer = options.Developer,
         };
     }

@@ -13,8 +13,8 @@ namespace Brannoch.Desktop.Views;
 
 /// <summary>
 /// The game's one window: resources at the left, the six main tabs and their pages in the middle, the event log
-/// always in view, and the dialog and narration layers over all of it. The window only lays things out; what
-/// they show comes from outside through the parts exposed here.
+/// always in view, and the dialog and narration layers over all of it; before the game, the login view in their
+/// place. The window only lays things out; what they show comes from outside through the parts exposed here.
 /// </summary>
 public partial class MainWindow : Window
 {
@@ -37,6 +37,11 @@ public partial class MainWindow : Window
     private readonly LaunchOptions options;
     private readonly UiTrace? trace;
     private bool? wide;
+    private bool opened;
+    private bool gameShown = true;
+    private bool gameAnnounced;
+    private bool loginWaiting;
+    private bool screenshotTaken;
 
     /// <summary>Creates the window with the default options and no trace, as the tests and the designer do.</summary>
     public MainWindow()
@@ -157,6 +162,38 @@ public partial class MainWindow : Window
     /// <summary>Brings <paramref name="region"/>'s page to the front.</summary>
     public void ShowRegion(MapType region) => RegionTabControl.SelectedItem = regions[region].Tab;
 
+    /// <summary>Whether the login view stands in the game's place.</summary>
+    public bool IsLoginShown => !gameShown;
+
+    /// <summary>Puts the login view in the game's place until <see cref="ShowGame"/>.</summary>
+    public void ShowLogin(LoginView login)
+    {
+        ArgumentNullException.ThrowIfNull(login);
+        gameShown = false;
+        Content = login;
+    }
+
+    /// <summary>Says that the login view now waits for the player; the trace names its button once it is laid out.</summary>
+    public void LoginWaits()
+    {
+        if (gameShown)
+        {
+            return;
+        }
+
+        loginWaiting = true;
+        AnnounceWhenLaidOut();
+    }
+
+    /// <summary>Brings the game back in place of the login view.</summary>
+    public void ShowGame()
+    {
+        gameShown = true;
+        loginWaiting = false;
+        Content = GameLayers;
+        AnnounceWhenLaidOut();
+    }
+
     /// <inheritdoc />
     protected override void OnPropertyChanged(AvaloniaPropertyChangedEventArgs change)
     {
@@ -232,23 +269,58 @@ public partial class MainWindow : Window
 
     private void OnFirstShown()
     {
-        // Positions are known once the first layout has run.
-        Dispatcher.UIThread.Post(
-            () =>
-            {
-                WriteTargets();
-                trace?.Write("ready");
-                if (options.ScreenshotPath is { } path)
-                {
-                    RequestAnimationFrame(_ => RequestAnimationFrame(_ => SaveScreenshot(path)));
-                }
-            },
-            DispatcherPriority.Loaded);
-
+        opened = true;
+        AnnounceWhenLaidOut();
         if (options.QuitAfter is { } delay)
         {
             DispatcherTimer.RunOnce(Close, delay);
         }
+    }
+
+    // Positions are known once a layout has run: the game's first, or the login view's each time it waits.
+    private void AnnounceWhenLaidOut()
+    {
+        if (!opened)
+        {
+            return;
+        }
+
+        Dispatcher.UIThread.Post(Announce, DispatcherPriority.Loaded);
+    }
+
+    private void Announce()
+    {
+        UpdateLayout();
+        if (gameShown && !gameAnnounced)
+        {
+            gameAnnounced = true;
+            WriteTargets();
+            trace?.Write("ready");
+            TakeScreenshot();
+        }
+        else if (!gameShown && loginWaiting)
+        {
+            loginWaiting = false;
+            if (Content is LoginView { Login: var button })
+            {
+                WriteTarget("button", LoginView.ButtonText, button);
+            }
+
+            trace?.Write("login shown");
+            TakeScreenshot();
+        }
+    }
+
+    // One picture per run: of the first view that waits for the player, the login view or the game.
+    private void TakeScreenshot()
+    {
+        if (screenshotTaken || options.ScreenshotPath is not { } path)
+        {
+            return;
+        }
+
+        screenshotTaken = true;
+        RequestAnimationFrame(_ => RequestAnimationFrame(_ => SaveScreenshot(path)));
     }
 
     private void WriteTargets()
@@ -258,23 +330,28 @@ public partial class MainWindow : Window
             return;
         }
 
-        var scaling = RenderScaling;
         for (var i = 0; i < MainTabControl.ItemCount && i < MainTabNames.Length; i++)
         {
-            if (MainTabControl.ContainerFromIndex(i) is Control header
-                && header.TranslatePoint(new Point(header.Bounds.Width / 2, header.Bounds.Height / 2), this) is { } centre)
+            if (MainTabControl.ContainerFromIndex(i) is Control header)
             {
-                trace.Write("target", "tab", MainTabNames[i], (int)Math.Round(centre.X * scaling), (int)Math.Round(centre.Y * scaling));
+                WriteTarget("tab", MainTabNames[i], header);
             }
         }
 
         // The buy buttons on the page in front, by their text ("target hold 挖 503 307").
         foreach (var button in this.GetVisualDescendants().OfType<HoldButton>().Where(b => b.IsEffectivelyVisible))
         {
-            if (button.TranslatePoint(new Point(button.Bounds.Width / 2, button.Bounds.Height / 2), this) is { } centre)
-            {
-                trace.Write("target", "hold", button.Content ?? string.Empty, (int)Math.Round(centre.X * scaling), (int)Math.Round(centre.Y * scaling));
-            }
+            WriteTarget("hold", button.Content ?? string.Empty, button);
+        }
+    }
+
+    // "target KIND NAME X Y": the control's centre on the window, in pixels.
+    private void WriteTarget(string kind, object name, Control control)
+    {
+        var scaling = RenderScaling;
+        if (trace is not null && control.TranslatePoint(new Point(control.Bounds.Width / 2, control.Bounds.Height / 2), this) is { } centre)
+        {
+            trace.Write("target", kind, name, (int)Math.Round(centre.X * scaling), (int)Math.Round(centre.Y * scaling));
         }
     }
 

@@ -82,6 +82,26 @@ public sealed class AdBonusTests
         Assert.Equal(10, tomorrow.Scene.Ads.AccelerateImmediately.RemainingClaims);
     }
 
+    [Fact]
+    public void A_pass_that_ends_while_the_game_is_closed_is_found_expired_at_the_first_tick_after_the_next_start()
+    {
+        using var folder = new SaveFolder();
+        var clock = SaveGames.Clock();
+        var game = Playing(clock, folder.Path);
+        game.Scene.Pass.AddTime(60);
+        game.Run(1.1);
+        Assert.True(game.Scene.Pass.VipFlag);
+        Assert.True(game.Scene.Saves.Save());
+
+        clock.Advance(TimeSpan.FromMinutes(2));
+        var again = Playing(clock, folder.Path);
+        Assert.NotEqual(0, again.Scene.Ads.AdFreeExpiry);
+        again.Run(1.1);
+
+        Assert.False(again.Scene.Pass.VipFlag);
+        Assert.Equal(0, again.Scene.Ads.AdFreeExpiry);
+    }
+
     private static TestGame Playing(FakeTimeProvider clock, string? folder)
     {
         var game = new TestGame(SaveGames.Services(folder, clock, rows: [])).Started();

@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Brannoch.Core.Platform;
+
+/// <summary>
+/// Our own stand-in for the platform's achievement module: it keeps each unlocked id with the moment of its
+/// first unlock in "achievements.json" in the data folder, read when it is made and written beside the old file
+/// and then moved over it at each new id. Unlike the registry in the save, it keeps what a rebirth, an
+/// imported save code or a new game forgets. Without a folder it keeps the ids in memory only.
+/// </summary>
+public sealed class LocalAchievements : IPlatformAchievements
+{
+    /// <summary>The file's name in the data folder.</summary>
+    public const string FileName = "achievements.json";
+
+    private readonly string? path;
+    private readonly TimeProvider time;
+    private readonly ILogger logger;
+    private readonly Dictionary<string, DateTimeOffset> unlocked;
+
+    /// <summary>Reads the file in <paramref name="dataDirectory"/>, if there is one; a damaged file is kept aside under another name and the module starts empty.</summary>
+    public LocalAchievements(string? dataDirectory = null, TimeProvider? time = null, ILogger? logger = null)
+    {
+        path = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
+        this.time = time ?? TimeProvider.System;
+        this.logger = logger ?? NullLogger.Instance;
+        unlocked = Read();
+    }
+
+    /// <summary>Every id unlocked, with the moment of its first unlock.</summary>
+    public IReadOnlyDictionary<string, DateTimeOffset> Unlocked => unlocked;
+
+    /// <inheritdoc/>
+    public void Unlock(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        if (!unlocked.TryAdd(id, time.GetUtcNow()) || path is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var temporary = path + ".tmp";
+            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(unlocked));
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The id stays in memory, and the next unlock writes it with the others.
+            logger.LogError(e, "成就错误:{Message}", e.Message);
+        }
+    }
+
+    private Dictionary<string, DateTimeOffset> Read()
+    {
+        var empty = new Dictionary<string, DateTimeOffset>(StringComparer.Ordinal);
+        if (path is null || !File.Exists(path))
+        {
+            return empty;
+        }
+
+        try
+        {
+            var read = JsonSerializer.Deserialize<Dictionary<string, DateTimeOffset>>(File.ReadAllBytes(path))
+                ?? throw new JsonException("the file holds null");
+            return new Dictionary<string, DateTimeOffset>(read, StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            logger.LogError(e, "成就错误:{Message}", e.Message);
+            SetAside();
+            return empty;
+        }
+    }
+
+    // The next unlock writes a new file; the old one is kept for a person to look at.
+    private void SetAside()
+    {
+        try
+        {
+            var aside = Path.Combine(Path.GetDirectoryName(path)!, "achievements_damaged_" + time.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
+            File.Move(path!, aside, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logger.LogError(e, "成就错误:{Message}", e.Message);
+        }
+    }
+}
