@@ -14,18 +14,35 @@ internal static class PlaythroughCommand
         var output = new Option<string>("--out") { Description = "The folder for report.json, the save copies and the game's own saves", Required = true };
         var hours = new Option<double>("--hours") { Description = "Game hours to play", DefaultValueFactory = _ => 2 };
         var workbook = new Option<string?>("--workbook") { Description = "The research workbook (default: content/" + TechnologySheet.FileName + " of this checkout)" };
-        var command = new Command("playthrough", "Plays the game from a new game through rebirth after rebirth, without a window") { seed, output, hours, workbook };
+        var withoutRebirth = new Option<bool>("--no-rebirth") { Description = "Take no ending before the last two, and stop at the first of those" };
+        var reloadEvery = new Option<double>("--reload-every") { Description = "Quit and start the game again at random moments, on average this many game minutes apart (0: never)" };
+        var frame = new Option<double>("--frame") { Description = "Game seconds of a frame while waiting (a held button always gets frames of at most 0.05 s)", DefaultValueFactory = _ => 1 };
+        var check = new Option<bool>("--check") { Description = "Fail unless every research row, facility, study, ending and outcome of the portal was reached" };
+        var command = new Command("playthrough", "Plays the game from a new game through rebirth after rebirth, without a window")
+        {
+            seed, output, hours, workbook, withoutRebirth, reloadEvery, frame, check,
+        };
         command.SetAction(parse => Run(
-            parse.GetValue(seed), parse.GetValue(output)!, parse.GetValue(hours), parse.GetValue(workbook), Console.Out, Console.Error));
+            new PlaythroughOptions(parse.GetValue(seed), parse.GetValue(output)!, parse.GetValue(hours), parse.GetValue(workbook))
+            {
+                WithoutRebirth = parse.GetValue(withoutRebirth),
+                ReloadMinutes = parse.GetValue(reloadEvery),
+                FrameSeconds = parse.GetValue(frame),
+                Check = parse.GetValue(check),
+            },
+            Console.Out,
+            Console.Error));
         return command;
     }
 
-    /// <summary>Runs the command; 0 when the playthrough ran, 2 when the workbook cannot be found.</summary>
-    public static int Run(int seed, string outDirectory, double hours, string? workbookPath, TextWriter output, TextWriter errors)
+    /// <summary>Runs the command; 0 when the playthrough ran, 1 when a check found something unreached, 2 when the workbook cannot be found.</summary>
+    public static int Run(PlaythroughOptions options, TextWriter output, TextWriter errors)
     {
+        ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
-        workbookPath ??= RepositoryRoot.Content(Directory.GetCurrentDirectory(), TechnologySheet.FileName);
+        var (outDirectory, hours) = (options.OutDirectory, options.Hours);
+        var workbookPath = options.WorkbookPath ?? RepositoryRoot.Content(Directory.GetCurrentDirectory(), TechnologySheet.FileName);
         if (workbookPath is null || !File.Exists(workbookPath))
         {
             errors.WriteLine($"No research workbook found; give --workbook.");
@@ -33,8 +50,15 @@ internal static class PlaythroughCommand
         }
 
         Directory.CreateDirectory(outDirectory);
-        var report = new Player(workbookPath, outDirectory, seed, output).Play(hours);
+        var report = new Player(workbookPath, options, output).Play(hours);
         output.WriteLine($"Wrote {Path.Combine(outDirectory, "report.json")} after {report.HoursPlayed} game hours.");
+        if (options.Check && report.Unreached.Any(u => u.Value.Count > 0))
+        {
+            errors.WriteLine("The playthrough did not reach everything; see the lines \"not reached\" above.");
+            return 1;
+        }
+
         return 0;
     }
 }
+

@@ -16,11 +16,8 @@ namespace Brannoch.Tools.Playthrough;
 /// </summary>
 internal sealed class Player
 {
-    /// <summary>The frame while a hand-worked button is held: the long press repeats every 0.15 s and must see each step.</summary>
+    /// <summary>The longest frame while a hand-worked button is held: the long press repeats every 0.15 s and must see each step.</summary>
     private const double HoldFrame = 0.05;
-
-    /// <summary>The frame while waiting for production.</summary>
-    private const double WaitFrame = 1.0;
 
     /// <summary>The shortest time between two presses, that of a held button's repeat.</summary>
     private const double PressSeconds = 0.15;
@@ -31,11 +28,23 @@ internal sealed class Player
     /// <summary>A run with nothing bought for this long has stalled, and an ending taken before is worth taking again.</summary>
     private const double StalledSeconds = 20 * 60;
 
+    /// <summary>A run with every research row bought and nothing left to save for this long has been played out.</summary>
+    private const double DoneSeconds = 5 * 60;
+
+    private static readonly string[] PortalOutcomes = ["loss", "win"];
+    private static readonly ResourceType[] PileOres = [ResourceType.Stone, ResourceType.Copper, ResourceType.Iron];
+
     private readonly GameServices services;
     private readonly SceneLoader<GameScene> loader;
     private readonly string outDirectory;
     private readonly TextWriter output;
     private readonly Report report = new();
+    private readonly bool withoutRebirth;
+    private readonly double waitFrame;
+    private readonly double holdFrame;
+    private readonly double reloadSeconds;
+    private readonly Random reloads;
+    private double nextReload;
     private readonly HashSet<TechType> research = [];
     private readonly HashSet<TechType> studies = [];
     private readonly HashSet<FacilityType> facilityTypes = [];
@@ -44,7 +53,11 @@ internal sealed class Player
     private FacilityPanel? held;
     private double pressCredit;
     private double lastPurchase;
+    private double runStartedAt;
+    private double? nothingWantedSince;
+    private double lastReachedCheck;
     private double longestWait;
+    private double longestWaitFirstHour;
     private int run = 1;
     private int lastHourShown;
     private SpecialOptionType deepestEnding;
@@ -53,10 +66,18 @@ internal sealed class Player
     private bool firstResearch;
     private bool firstIncome;
 
-    /// <summary>Creates the player on the shipped workbook, with the game's own saves in a folder under the output folder.</summary>
-    public Player(string workbookPath, string outDirectory, int seed, TextWriter output)
+    /// <summary>Creates the player on a workbook, playing as the options say, with the game's own saves in a folder under the output folder.</summary>
+    public Player(string workbookPath, PlaythroughOptions options, TextWriter output)
     {
-        this.outDirectory = outDirectory;
+        ArgumentNullException.ThrowIfNull(options);
+        var seed = options.Seed;
+        withoutRebirth = options.WithoutRebirth;
+        reloadSeconds = options.ReloadMinutes * 60;
+        waitFrame = options.FrameSeconds;
+        holdFrame = Math.Min(HoldFrame, waitFrame);
+        reloads = new Random(seed);
+        nextReload = NextReloadIn();
+        outDirectory = options.OutDirectory;
         this.output = output;
         // A new game each time: the saves of an earlier playthrough in this folder would be restored.
         var data = Path.Combine(outDirectory, "data");
@@ -73,12 +94,15 @@ internal sealed class Player
 
     private double Hours => services.Clock.Time / 3600;
 
+    // Reloads come at random moments, on average the given interval apart.
+    private double NextReloadIn() => reloadSeconds <= 0 ? double.MaxValue : reloads.NextDouble() * 2 * reloadSeconds;
+
     /// <summary>Plays from a new game for the given game hours and returns what was reached.</summary>
     public Report Play(double hours)
     {
         loader.Load();
         var end = hours * 3600;
-        while (services.Clock.Time < end)
+        while (services.Clock.Time < end && !(withoutRebirth ? report.Rebirths > 0 : EverythingReached()))
         {
             Step();
         }
@@ -119,11 +143,23 @@ internal sealed class Player
         if (current.Narration.IsActive || current.Specials.Ended)
         {
             Release();
-            loader.Frame(HoldFrame);
+            loader.Frame(holdFrame);
             return;
         }
 
-        var frame = held is null ? WaitFrame : HoldFrame;
+        // Now and then the player quits and starts the game again: the save on leaving, then the restore on starting.
+        if (reloadSeconds > 0 && services.Clock.Time >= nextReload && !current.Dialogs.Open.Any())
+        {
+            nextReload = services.Clock.Time + NextReloadIn();
+            Release();
+            current.Saves.SaveOnExit();
+            report.Reloads++;
+            loader.RequestReload();
+            loader.Frame(holdFrame);
+            return;
+        }
+
+        var frame = held is null ? waitFrame : holdFrame;
         pressCredit = Math.Min(pressCredit + frame, 1.0);
         var presses = (int)(pressCredit / PressSeconds);
         if (presses > 0)
@@ -132,7 +168,7 @@ internal sealed class Player
             Act(current, presses);
         }
 
-        loader.Frame(held is null ? WaitFrame : HoldFrame);
+        loader.Frame(frame);
     }
 
     private void Act(GameScene game, int presses)
@@ -152,6 +188,8 @@ internal sealed class Player
         pressedThisStep.Clear();
         presses -= BuyResearch(game, presses);
         var target = CheapestWanted(game);
+        var playedOut = target is null && game.Research.Stages.SelectMany(s => s.Items).All(i => game.Flags.Get(i.TechType));
+        nothingWantedSince = playedOut ? nothingWantedSince ?? services.Clock.Time : null;
         if (presses > 0)
         {
             presses -= BuyFacilities(game, target, presses);
@@ -172,21 +210,37 @@ internal sealed class Player
 
     private bool TakeEnding(GameScene game)
     {
-        SpecialOption? chosen = null;
-        foreach (var option in game.Specials.Options)
+        // The ending that pays what the next system study lacks: ascension for essence, otherwise the deepest shown.
+        var shown = game.Specials.Options.Where(o => o.Shown).ToList();
+        var chosen = shown.MaxBy(o => o.Type);
+        var soaring = shown.FirstOrDefault(o => o.Type == SpecialOptionType.Soaring);
+        var study = NextStudy(game);
+        if (soaring is not null && study?.Resources is { } studyPrice
+            && studyPrice.TryGetValue(ResourceType.AscensionEssence, out var essence) && game.Store.GetResource(ResourceType.AscensionEssence) < essence)
         {
-            if (option.Shown && (chosen is null || option.Type > chosen.Type))
-            {
-                chosen = option;
-            }
+            chosen = soaring;
         }
 
         // A later ending than any before is taken once the newest region has been looked round; an earlier one
-        // only when the run has stalled.
+        // when the run has stalled or has nothing left to save for.
         var now = services.Clock.Time;
-        var stalled = now - lastPurchase > StalledSeconds;
+        var stalled = now - lastPurchase > StalledSeconds || (nothingWantedSince is { } since && now - since > DoneSeconds);
         var explored = now - deepestOpenedAt > StalledSeconds;
-        if (chosen is null || (chosen.Type <= deepestEnding && !stalled) || (chosen.Type > deepestEnding && !explored && !stalled))
+
+        // The portal can be won only with an army behind the march; a player strong enough goes back for it.
+        var power = game.Battle.GetPower();
+        var portal = game.Specials.Options.FirstOrDefault(o => o.Type == SpecialOptionType.DoomPortal);
+        if (portal is { Shown: true } && power >= Endings.WinningPower && !report.PortalOutcomes.ContainsKey("win") && (explored || stalled))
+        {
+            chosen = portal;
+        }
+        else if (chosen is null || (chosen.Type <= deepestEnding && !stalled) || (chosen.Type > deepestEnding && !explored && !stalled))
+        {
+            return false;
+        }
+
+        // Played without rebirth, the run goes on past every ending until the two last ones.
+        if (withoutRebirth && chosen.Type is not (SpecialOptionType.Soaring or SpecialOptionType.RewardingExperience))
         {
             return false;
         }
@@ -197,6 +251,8 @@ internal sealed class Player
             CopySave(game, "Late");
         }
 
+        var workforce = game.Site.Workforce.GetMinerCount();
+        var before = (C: game.Store.GetResource(ResourceType.RegeneratedCrystal), D: game.Store.GetResource(ResourceType.DimensionalStone), A: game.Store.GetResource(ResourceType.AscensionEssence));
         game.Specials.Press(chosen.Type);
         if (!game.Dialogs.Open.Contains(DialogKind.Verify))
         {
@@ -215,12 +271,26 @@ internal sealed class Player
             Mark("ending " + name);
         }
 
+        if (chosen.Type == SpecialOptionType.DoomPortal && report.PortalOutcomes.TryAdd(power >= Endings.WinningPower ? "win" : "loss", Hours))
+        {
+            Mark(string.Create(CultureInfo.InvariantCulture, $"portal {(power >= Endings.WinningPower ? "won" : "lost")} with power {power}"));
+        }
+
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"  {Hours * 60,8:F1} min  run {run} took {chosen.Type} after {(now - runStartedAt) / 3600:F1} h: workforce {workforce}, power {power}, +{game.Store.GetResource(ResourceType.RegeneratedCrystal) - before.C:F0} crystals, +{game.Store.GetResource(ResourceType.DimensionalStone) - before.D:F0} gems, +{game.Store.GetResource(ResourceType.AscensionEssence) - before.A:F0} essence"));
+        runStartedAt = now;
         deepestEnding = (SpecialOptionType)Math.Max((int)deepestEnding, (int)chosen.Type);
         report.Rebirths++;
         run++;
         lastPurchase = services.Clock.Time;
+        nothingWantedSince = null;
         return true;
     }
+
+    // The cheapest system study shown and not yet bought: what the rewards of the next ending are for.
+    private static StudyItem? NextStudy(GameScene game) =>
+        game.Research.SystemStudies.Where(i => i.Shown && !game.Flags.Get(i.TechType)).MinBy(i => Cost(i.Resources));
 
     private int BuyResearch(GameScene game, int presses)
     {
@@ -416,7 +486,7 @@ internal sealed class Player
         var pile = game.Facilities.GetFacilityPanel(FacilityType.Ore);
         var catchPanel = game.Facilities.GetFacilityPanel(FacilityType.CatchPanel);
         var button = catchPanel is { Shown: true } && OnlyByHand(game, target, ResourceType.MudCrystal) ? catchPanel
-            : pile is { Shown: true } && (built < DigUntilBuilt || OnlyByHand(game, target, ResourceType.Stone, ResourceType.Copper, ResourceType.Iron)) ? pile
+            : pile is { Shown: true } && (built < DigUntilBuilt || OnlyByHand(game, target, PileOres) || !AllProduced(game)) ? pile
             : null;
         if (button is null)
         {
@@ -427,8 +497,13 @@ internal sealed class Player
             Release();
             held = button;
             button.PointerDown();
+            facilityTypes.Add(button.FacilityType);
         }
     }
+
+    // Whether every ore that the pile can yield (the research texts say which) is also dug by someone on the payroll.
+    private static bool AllProduced(GameScene game) =>
+        PileOres.All(ore => game.Facilities.Facilities.Any(f => f is not ManualButton && f.Panel.OperationQuantity > 0 && f.Panel.OutputRows.Any(o => o.Type == ore)));
 
     private static bool OnlyByHand(GameScene game, PriceTable? target, params ResourceType[] yields) =>
         target is not null && target.Any(p =>
@@ -452,7 +527,8 @@ internal sealed class Player
                 deepestOpenedAt = services.Clock.Time;
             }
 
-            if (game.Maps.IsTabShown(map) && !report.Regions.ContainsKey(map.ToString()))
+            // The mine pit is where every game starts, before its tab appears beside the mine field's.
+            if ((map == MapType.Mining || game.Maps.IsTabShown(map)) && !report.Regions.ContainsKey(map.ToString()))
             {
                 report.Regions[map.ToString()] = Hours;
                 Mark("region " + map);
@@ -467,6 +543,10 @@ internal sealed class Player
         }
 
         longestWait = Math.Max(longestWait, services.Clock.Time - lastPurchase);
+        if (services.Clock.Time <= 3600)
+        {
+            longestWaitFirstHour = longestWait;
+        }
         var hour = (int)Hours;
         if (hour > lastHourShown)
         {
@@ -493,7 +573,21 @@ internal sealed class Player
             .Select(i => i.TechType + " (" + string.Join(", ", i.Resources!
                 .Where(p => (game.Rows[p.Key]?.CurrentAmount ?? 0) < p.Value)
                 .Select(p => Lack(game, p.Key, p.Value))) + ")");
-        return string.Join("; ", entries);
+        var projects = game.Facilities.Facilities
+            .Where(f => f is Project && f.Panel.Shown && !f.Panel.Affordable && f.Panel.ExpendResources is not null)
+            .Take(3)
+            .Select(f => f.Panel.FacilityType + " project (" + string.Join(", ", f.Panel.ExpendResources!
+                .Where(p => (game.Rows[p.Key]?.CurrentAmount ?? 0) < p.Value)
+                .Select(p => Lack(game, p.Key, p.Value))) + ")");
+        var waiting = string.Join("; ", entries.Concat(projects));
+        if (waiting.Length > 0)
+        {
+            return waiting;
+        }
+
+        // Nothing to save for: name the next rows still hidden, whose conditions the run has not met.
+        var hidden = game.Research.Stages.SelectMany(s => s.Items).Where(i => !i.Shown && !game.Flags.Get(i.TechType)).Take(4).Select(i => i.TechType.ToString()).ToList();
+        return hidden.Count == 0 ? "" : "nothing shown; hidden " + string.Join(", ", hidden);
     }
 
     private static string Lack(GameScene game, ResourceType type, double price)
@@ -528,6 +622,21 @@ internal sealed class Player
 
     private static double Cost(PriceTable? price) => price?.Values.Sum() ?? double.MaxValue;
 
+    // Checked once a game minute: all research, every facility, every study, all seven endings and both outcomes of the portal.
+    private bool EverythingReached()
+    {
+        if (scene is not { Ready: true } game || services.Clock.Time - lastReachedCheck < 60)
+        {
+            return false;
+        }
+
+        lastReachedCheck = services.Clock.Time;
+        return report.Endings.Count == 7 && report.PortalOutcomes.Count == 2
+            && game.Research.Stages.SelectMany(s => s.Items).All(i => research.Contains(i.TechType))
+            && game.Research.SystemStudies.All(i => studies.Contains(i.TechType))
+            && game.Facilities.Facilities.All(f => facilityTypes.Contains(f.Panel.FacilityType));
+    }
+
     private void Finish()
     {
         report.ResearchBought = research.Count;
@@ -535,7 +644,23 @@ internal sealed class Player
         report.FacilitiesBought = facilityTypes.Count;
         report.Achievements.AddRange(services.Achievements.AchievementUnlocks.Keys.Order(StringComparer.Ordinal));
         report.LongestWaitMinutes = Math.Round(longestWait / 60, 2);
+        report.LongestWaitFirstHourMinutes = Math.Round(longestWaitFirstHour / 60, 2);
+        if (scene is not null)
+        {
+            var tree = scene.Research;
+            report.Unreached["research"] = tree.Stages.SelectMany(s => s.Items).Select(i => i.TechType).Where(t => !research.Contains(t)).Select(t => t.ToString()).ToList();
+            report.Unreached["studies"] = tree.SystemStudies.Select(i => i.TechType).Where(t => !studies.Contains(t)).Select(t => t.ToString()).ToList();
+            report.Unreached["facilities"] = scene.Facilities.Facilities.Where(f => !facilityTypes.Contains(f.Panel.FacilityType)).Select(f => f.Panel.FacilityType.ToString()).ToList();
+            report.Unreached["endings"] = Enum.GetValues<SpecialOptionType>().Where(t => t != SpecialOptionType.Empty && !report.Endings.ContainsKey(t.ToString())).Select(t => t.ToString()).ToList();
+            report.Unreached["portal"] = PortalOutcomes.Where(o => !report.PortalOutcomes.ContainsKey(o)).ToList();
+        }
         report.HoursPlayed = Math.Round(Hours, 3);
+        if (scene is not null)
+        {
+            var history = scene.Store.ResourcesHistory;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lifetime stone {history[ResourceType.Stone]:G3}, science {history[ResourceType.Science]:G3}"));
+        }
+
         report.Write(Path.Combine(outDirectory, "report.json"));
         output.WriteLine("Timeline (game time):");
         foreach (var milestone in report.Timeline)
@@ -545,6 +670,11 @@ internal sealed class Player
 
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"research {report.ResearchBought}, facilities {report.FacilitiesBought}, studies {report.StudiesBought}, rebirths {report.Rebirths}, achievements {report.Achievements.Count}, longest wait {report.LongestWaitMinutes} min"));
+            $"research {report.ResearchBought}, facilities {report.FacilitiesBought}, studies {report.StudiesBought}, rebirths {report.Rebirths}, achievements {report.Achievements.Count}, longest wait {report.LongestWaitMinutes} min ({report.LongestWaitFirstHourMinutes} min in the first hour)"));
+        foreach (var (kind, names) in report.Unreached.Where(u => u.Value.Count > 0))
+        {
+            var shown = names.Count <= 12 ? string.Join(", ", names) : string.Join(", ", names.Take(12)) + $" and {names.Count - 12} more";
+            output.WriteLine($"not reached: {kind}: {shown}");
+        }
     }
 }

@@ -40,6 +40,22 @@ internal sealed class Report
     [JsonPropertyName("longestWaitMinutes")]
     public double LongestWaitMinutes { get; set; }
 
+    /// <summary>The longest stretch with nothing bought within the first game hour, in minutes.</summary>
+    [JsonPropertyName("longestWaitFirstHourMinutes")]
+    public double LongestWaitFirstHourMinutes { get; set; }
+
+    /// <summary>The outcomes of the doom portal taken, "loss" and "win", with the game hours when each was first taken.</summary>
+    [JsonPropertyName("portalOutcomes")]
+    public Dictionary<string, double> PortalOutcomes { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>What the playthrough never bought or took, by kind; empty lists when everything was reached.</summary>
+    [JsonPropertyName("unreached")]
+    public Dictionary<string, List<string>> Unreached { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>How often the player quit and started the game again on the way.</summary>
+    [JsonPropertyName("reloads")]
+    public int Reloads { get; set; }
+
     /// <summary>Game hours played.</summary>
     [JsonPropertyName("hoursPlayed")]
     public double HoursPlayed { get; set; }
