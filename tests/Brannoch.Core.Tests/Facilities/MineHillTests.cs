@@ -232,5 +232,5 @@ public sealed class MineHillTests
     }
 
     /// <summary>A card of the geocentric institutes' type; registered last, it is the one the towers find.</summary>
-    private sealed class Institutes(Site site) : Booster(site, new FacilityCard(FacilityType.GeocentricStudy, "地心研究所", "", "建造"));
+    private sealed class Institutes(Site site) : Booster(site, new FacilityCard(FacilityType.GeocentricStudy, "地心研究所", "", "建造", Price: null, ResourcesUp: 0.2));
 }

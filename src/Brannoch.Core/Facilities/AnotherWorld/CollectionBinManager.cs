@@ -13,7 +13,7 @@ internal sealed class CollectionBinManager(Site site) : Booster(site, Card)
         [
             (ResourceType.Currency, FacilityCard.Amount("10G")), (ResourceType.Science, FacilityCard.Amount("50k")),
             (ResourceType.MudCrystal, FacilityCard.Amount("1200")),
-        ]);
+        ], ResourcesUp: 0.2);
 
     /// <summary>The addition to the mud-crystal factor of the capture devices.</summary>
     public double GetUp() => UpPerBin * Running * Up.GetTempleUp();

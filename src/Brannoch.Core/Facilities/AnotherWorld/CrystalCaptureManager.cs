@@ -7,7 +7,7 @@ internal sealed class CrystalCaptureManager(Site site) : Producer(site, Card, Re
 {
     private static readonly FacilityCard Card = new(
         FacilityType.CrystalCapture, "晶体捕捉装置", "拼凑自动捕捉暮晶的装置,可以不断的自动产出暮晶", "拼凑",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("3M")), (ResourceType.Adamant, FacilityCard.Amount("500k"))]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("3M")), (ResourceType.Adamant, FacilityCard.Amount("500k"))], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount) => amount * Up.GetMudCrystalUP();

@@ -11,7 +11,7 @@ internal sealed class MemoryFurnaceManager(Site site) : Converter(site, Card, Re
         [
             (ResourceType.Currency, FacilityCard.Amount("30G")), (ResourceType.Science, FacilityCard.Amount("5000k")),
             (ResourceType.MudCrystal, FacilityCard.Amount("10k")),
-        ]);
+        ], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount) => amount * Up.GetFabricatorUp() * Up.GetMemoryAlloyUP();

@@ -11,7 +11,7 @@ internal sealed class MemoryStorageManager(Site site) : StorageBuilding(site, Ca
         [
             (ResourceType.Currency, FacilityCard.Amount("1G")), (ResourceType.Science, FacilityCard.Amount("20k")),
             (ResourceType.MudCrystal, FacilityCard.Amount("2k")),
-        ]);
+        ], ResourcesUp: 0.2);
 
     private static readonly PriceTable BaseReserves = new([(ResourceType.memoryAlloy, 100)]);
 

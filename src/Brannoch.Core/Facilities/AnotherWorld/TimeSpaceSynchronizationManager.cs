@@ -14,7 +14,7 @@ internal sealed class TimeSpaceSynchronizationManager(Site site) : ProgressFacil
         [
             (ResourceType.Currency, FacilityCard.Amount("50G")), (ResourceType.Science, FacilityCard.Amount("1M")),
             (ResourceType.memoryAlloy, FacilityCard.Amount("5k")),
-        ]);
+        ], ResourcesUp: 0.2);
 
     /// <summary>The factor on memory alloy: 1 with no device, and 0.2 more with each.</summary>
     public double GetUp() => 1 + (UpPerDevice * Running);

@@ -10,7 +10,7 @@ internal sealed class AltarManager(Site site) : Booster(site, Card)
 
     private static readonly FacilityCard Card = new(
         FacilityType.Altar, "祭坛", "在这里搭建祭坛貌似有神奇的效果,每个祭坛都会提升所有资源的生产效率", "建造",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("5M")), (ResourceType.Science, 2000), (ResourceType.Stone, FacilityCard.Amount("1M"))]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("5M")), (ResourceType.Science, 2000), (ResourceType.Stone, FacilityCard.Amount("1M"))], ResourcesUp: 0.2);
 
     private FacilityPanel? temple;
 

@@ -7,7 +7,7 @@ internal sealed class BarracksManager(Site site) : MilitaryBuilding(site, Card)
 {
     private static readonly FacilityCard Card = new(
         FacilityType.Barracks, "兵营", "可以提供士兵来保护你的一切,每个兵营都可以提升士兵的上限", "建造",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("2M")), (ResourceType.Iron, FacilityCard.Amount("1K"))]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("2M")), (ResourceType.Iron, FacilityCard.Amount("1K"))], ResourcesUp: 0.2);
 
     // Not saved: the research that raises it runs again after every load.
     private int count = 1;

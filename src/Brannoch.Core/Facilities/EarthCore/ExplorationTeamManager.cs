@@ -7,7 +7,7 @@ internal sealed class ExplorationTeamManager(Site site) : Producer(site, Card, R
 {
     private static readonly FacilityCard Card = new(
         FacilityType.ExplorationTeam, "探测队", "派遣探测队来看看这里面是怎么个事?", "招募",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("20k")), (ResourceType.silver, 500)]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("20k")), (ResourceType.silver, 500)], ResourcesUp: 0.2);
 
     // Not saved: set again in the first shown frame once the flag holds.
     private bool discoverFlag;

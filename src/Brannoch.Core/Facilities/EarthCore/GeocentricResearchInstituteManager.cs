@@ -9,7 +9,7 @@ internal sealed class GeocentricResearchInstituteManager(Site site) : Booster(si
 
     private static readonly FacilityCard Card = new(
         FacilityType.GeocentricStudy, "地心研究所", "专门用于研究地心科技的研究所,每个研究所都会提升科技点的产量,并且在研究地心资料库后会提升科技点储量", "建造",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("2M")), (ResourceType.Nickel, 50)]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("2M")), (ResourceType.Nickel, 50)], ResourcesUp: 0.2);
 
     /// <summary>The addition to the science factor.</summary>
     public double GetUp() => UpPerInstitute * Running;

@@ -13,7 +13,7 @@ internal sealed class LaserTurretManager(Site site) : MilitaryBuilding(site, Car
         [
             (ResourceType.Currency, FacilityCard.Amount("12k")), (ResourceType.GeocentricRock, FacilityCard.Amount("2k")),
             (ResourceType.Silicon, FacilityCard.Amount("5k")), (ResourceType.Nanomaterials, 10),
-        ]);
+        ], ResourcesUp: 0.2);
 
     /// <summary>The station combat power of the running turrets.</summary>
     public double GetUp() => CombatPower * Running;

@@ -7,7 +7,7 @@ internal sealed class AdamantiteCollectorManager(Site site) : Producer(site, Car
 {
     private static readonly FacilityCard Card = new(
         FacilityType.AdamantiteCollector, "精金采集器", "用于采集稀有的资源精金,这种资源由深空的恶劣环境自然生产而成(提供2人口)", "建造",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("19G")), (ResourceType.Flare, FacilityCard.Amount("900"))]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("19G")), (ResourceType.Flare, FacilityCard.Amount("900"))], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount) =>

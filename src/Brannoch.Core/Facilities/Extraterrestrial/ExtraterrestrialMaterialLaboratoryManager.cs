@@ -7,7 +7,7 @@ internal sealed class ExtraterrestrialMaterialLaboratoryManager(Site site) : Sto
 {
     private static readonly FacilityCard Card = new(
         FacilityType.ExtraterrestrialMaterialLaboratory, "外星材料实验室", "用于研究深空的外星材料,每个都可以提升大量的科技点上限", "建造",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("10G")), (ResourceType.Science, FacilityCard.Amount("100k")), (ResourceType.Flare, FacilityCard.Amount("300"))]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("10G")), (ResourceType.Science, FacilityCard.Amount("100k")), (ResourceType.Flare, FacilityCard.Amount("300"))], ResourcesUp: 0.2);
 
     private static readonly PriceTable BaseReserves = new([(ResourceType.Science, 10000)]);
 

@@ -11,7 +11,7 @@ internal sealed class FlareMineralCollectorManager(Site site) : Producer(site, C
         [
             (ResourceType.Currency, FacilityCard.Amount("100k")), (ResourceType.Nanomaterials, FacilityCard.Amount("200k")),
             (ResourceType.MetallicHydrogen, FacilityCard.Amount("5M")),
-        ]);
+        ], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount) =>

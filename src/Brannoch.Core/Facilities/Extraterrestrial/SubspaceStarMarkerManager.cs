@@ -9,7 +9,7 @@ internal sealed class SubspaceStarMarkerManager(Site site) : Facility(site, Card
 
     private static readonly FacilityCard Card = new(
         FacilityType.SubspaceStarMarker, "子空间信标", "用于扩展深空信标的信号,每个子空间信标都可以提升深空信标的效率", "建造",
-        Price: [(ResourceType.Science, FacilityCard.Amount("520k")), (ResourceType.Flare, 500)]);
+        Price: [(ResourceType.Science, FacilityCard.Amount("520k")), (ResourceType.Flare, 500)], ResourcesUp: 0.2);
 
     /// <summary>The extra points each beacon gives.</summary>
     public int GetUp() => UpPerMarker * Running;

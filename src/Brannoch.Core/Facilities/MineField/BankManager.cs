@@ -7,7 +7,7 @@ internal sealed class BankManager(Site site) : Producer(site, Card, ResourceType
 {
     private static readonly FacilityCard Card = new(
         FacilityType.Bank, "银行", "银行可以比房屋更加方便的储存软妹币,可以大幅提升软妹币储量上限", "建造",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("1k")), (ResourceType.Cement, 80), (ResourceType.Steel, 10)]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("1k")), (ResourceType.Cement, 80), (ResourceType.Steel, 10)], ResourcesUp: 0.2);
 
     private static readonly double BaseReserves = FacilityCard.Amount("20k");
 

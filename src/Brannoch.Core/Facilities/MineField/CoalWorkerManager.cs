@@ -8,7 +8,7 @@ internal sealed class CoalWorkerManager(Site site) : Producer(site, Card, Resour
 {
     private static readonly FacilityCard Card = new(
         FacilityType.CoalWorker, "煤矿工人", "招募一个煤矿工人,勤奋的煤矿工人会不断的帮你寻找并挖取煤矿", "招募",
-        Price: [(ResourceType.Currency, 200), (ResourceType.Iron, 50)]);
+        Price: [(ResourceType.Currency, 200), (ResourceType.Iron, 50)], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount)

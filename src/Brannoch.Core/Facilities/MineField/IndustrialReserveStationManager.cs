@@ -7,7 +7,7 @@ internal sealed class IndustrialReserveStationManager(Site site) : StorageBuildi
 {
     private static readonly FacilityCard Card = new(
         FacilityType.IndustrialReserveStation, "工业储备站", "可以提升工业材料的最大储量", "建造",
-        Price: [(ResourceType.Currency, 500), (ResourceType.Cement, 200)]);
+        Price: [(ResourceType.Currency, 500), (ResourceType.Cement, 200)], ResourcesUp: 0.2);
 
     private static readonly PriceTable BaseReserves = new(
     [

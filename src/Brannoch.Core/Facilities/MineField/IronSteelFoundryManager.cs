@@ -7,7 +7,7 @@ internal sealed class IronSteelFoundryManager(Site site) : Converter(site, Card,
 {
     private static readonly FacilityCard Card = new(
         FacilityType.IronSteelFoundry, "钢铁铸造工", "钢铁铸造工会不同的消耗铁矿和煤矿来铸造钢铁", "招募",
-        Price: [(ResourceType.Currency, 500), (ResourceType.Copper, 600), (ResourceType.Iron, 280)]);
+        Price: [(ResourceType.Currency, 500), (ResourceType.Copper, 600), (ResourceType.Iron, 280)], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount) => amount * Up.GetWorkerUp() * Up.GetSteelUp() * Up.GetFabricatorUp();

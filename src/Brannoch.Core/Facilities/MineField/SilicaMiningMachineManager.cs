@@ -7,7 +7,7 @@ internal sealed class SilicaMiningMachineManager(Site site) : Producer(site, Car
 {
     private static readonly FacilityCard Card = new(
         FacilityType.SilicaMiningMachine, "硅石采矿器", "坚硬的硅石需要专业的硅石挖掘机器(由2个人进行操作)", "建造",
-        Price: [(ResourceType.Currency, 500), (ResourceType.Copper, 80), (ResourceType.Steel, 50)]);
+        Price: [(ResourceType.Currency, 500), (ResourceType.Copper, 80), (ResourceType.Steel, 50)], ResourcesUp: 0.2);
 
     private SiliconRefinerManager? refiners;
 

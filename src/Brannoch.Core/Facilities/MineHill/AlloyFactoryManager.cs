@@ -7,7 +7,7 @@ internal sealed class AlloyFactoryManager(Site site) : Converter(site, Card, Res
 {
     private static readonly FacilityCard Card = new(
         FacilityType.AlloyFactory, "合金工厂", "合金工厂会不断的消耗铝矿和钛来合成十分坚硬的合金", "建造",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("50k")), (ResourceType.Titanium, 50)]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("50k")), (ResourceType.Titanium, 50)], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount) =>

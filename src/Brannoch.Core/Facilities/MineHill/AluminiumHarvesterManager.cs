@@ -7,7 +7,7 @@ internal sealed class AluminiumHarvesterManager(Site site) : Producer(site, Card
 {
     private static readonly FacilityCard Card = new(
         FacilityType.AluminiumHarvester, "铝矿采集器", "专业采集铝矿的设备,采集器需要由2个人进行操作", "建造",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("30k")), (ResourceType.Silicon, 200)]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("30k")), (ResourceType.Silicon, 200)], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount) =>

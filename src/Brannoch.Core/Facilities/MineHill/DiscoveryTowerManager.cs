@@ -13,7 +13,7 @@ internal sealed class DiscoveryTowerManager(Site site) : StorageBuilding(site, C
         [
             (ResourceType.Currency, FacilityCard.Amount("15k")), (ResourceType.Alloy, FacilityCard.Amount("10")),
             (ResourceType.Science, FacilityCard.Amount("80")),
-        ]);
+        ], ResourcesUp: 0.2);
 
     private static readonly PriceTable BaseReserves = new([(ResourceType.Science, 1000)]);
 

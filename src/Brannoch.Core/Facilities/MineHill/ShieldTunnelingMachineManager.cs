@@ -10,7 +10,7 @@ internal sealed class ShieldTunnelingMachineManager(Site site) : ProgressFacilit
 {
     private static readonly FacilityCard Card = new(
         FacilityType.ShieldTunnelingMachine, "盾构机", "盾构机可以产出十分大量的基础资源,每个石矿工人,铜矿工人,铁矿工人都会提升盾构机对应资源的产量", "建造一部分",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("1000k")), (ResourceType.Alloy, 500)]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("1000k")), (ResourceType.Alloy, 500)], ResourcesUp: 0.2);
 
     private static readonly (ResourceType Ore, double Yield)[] BaseYield =
         [(ResourceType.Stone, 50), (ResourceType.Copper, 20), (ResourceType.Iron, 10)];

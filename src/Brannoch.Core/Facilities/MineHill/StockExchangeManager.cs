@@ -13,7 +13,7 @@ internal sealed class StockExchangeManager(Site site) : ProgressFacility(site, C
 
     private static readonly FacilityCard Card = new(
         FacilityType.StockExchange, "证券交易所", "每个证券交易所都可以大幅度的提升软妹币的总储量和少量的产量", "建造一部分",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("300k")), (ResourceType.Alloy, 200), (ResourceType.Science, 100)]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("300k")), (ResourceType.Alloy, 200), (ResourceType.Science, 100)], ResourcesUp: 0.2);
 
     /// <summary>The factor on the money limit.</summary>
     public double GetReservesUp() => 1 + (ReservesPerExchange * Running);

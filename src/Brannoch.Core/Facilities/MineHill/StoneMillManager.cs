@@ -9,7 +9,7 @@ internal sealed class StoneMillManager(Site site) : Booster(site, Card)
 
     private static readonly FacilityCard Card = new(
         FacilityType.StoneMill, "石料加工厂", "每个石料加工厂都可以提升石矿工人的产量", "建造",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("25k")), (ResourceType.Steel, 350)]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("25k")), (ResourceType.Steel, 350)], ResourcesUp: 0.2);
 
     /// <summary>The addition to the stone-miner factor.</summary>
     public double GetStoneMillUp() => UpPerMill * Running * Up.GetStoneFactoryUp() * Up.GetFactoryUp();

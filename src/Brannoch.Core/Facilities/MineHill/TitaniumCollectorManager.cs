@@ -7,7 +7,7 @@ internal sealed class TitaniumCollectorManager(Site site) : Producer(site, Card,
 {
     private static readonly FacilityCard Card = new(
         FacilityType.TitaniumCollector, "钛矿采集器", "专业采集钛矿的设备,采集器需要由2个人进行操作", "建造",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("10k")), (ResourceType.Silicon, 200)]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("10k")), (ResourceType.Silicon, 200)], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount) =>

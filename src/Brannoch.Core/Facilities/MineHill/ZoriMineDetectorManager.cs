@@ -11,7 +11,7 @@ internal sealed class ZoriMineDetectorManager(Site site) : Producer(site, Card, 
         [
             (ResourceType.Currency, FacilityCard.Amount("5k")), (ResourceType.Science, FacilityCard.Amount("200")),
             (ResourceType.Alloy, FacilityCard.Amount("10")),
-        ]);
+        ], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount) => amount;

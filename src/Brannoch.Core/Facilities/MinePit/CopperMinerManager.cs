@@ -7,7 +7,7 @@ internal sealed class CopperMinerManager(Site site) : Producer(site, Card, Resou
 {
     private static readonly FacilityCard Card = new(
         FacilityType.CopperMiner, "铜矿工人", "招募一个铜矿工人,铜矿工人会在一堆石矿里面找铜矿", "招募",
-        Price: [(ResourceType.Currency, 50), (ResourceType.Stone, 30)]);
+        Price: [(ResourceType.Currency, 50), (ResourceType.Stone, 30)], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount) =>

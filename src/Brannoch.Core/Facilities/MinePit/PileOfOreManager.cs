@@ -7,7 +7,7 @@ namespace Brannoch.Core.Facilities.MinePit;
 internal sealed class PileOfOreManager(Site site) : ManualButton(site, Card)
 {
     private static readonly FacilityCard Card = new(
-        FacilityType.Ore, "一堆矿石", "这是一堆矿石，挖挖看应该总会有点有用的东西（长按可以持续挖掘/建造）", "挖");
+        FacilityType.Ore, "一堆矿石", "这是一堆矿石，挖挖看应该总会有点有用的东西（长按可以持续挖掘/建造）", "挖", Price: null, ResourcesUp: 0);
 
     private readonly List<(Action Find, float Weight)> finds = [];
 

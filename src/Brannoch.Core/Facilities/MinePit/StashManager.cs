@@ -7,7 +7,7 @@ internal sealed class StashManager(Site site) : StorageBuilding(site, Card)
 {
     private static readonly FacilityCard Card = new(
         FacilityType.Stash, "仓库", "储存资源用的建筑,每一个仓库都可以提升基础资源的最大储量", "建造",
-        Price: [(ResourceType.Stone, 30)]);
+        Price: [(ResourceType.Stone, 30)], ResourcesUp: 0.2);
 
     private readonly PriceTable baseReserves = new(
     [

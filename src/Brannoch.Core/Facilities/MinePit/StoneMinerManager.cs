@@ -8,7 +8,7 @@ internal sealed class StoneMinerManager(Site site) : Producer(site, Card, Resour
 {
     private static readonly FacilityCard Card = new(
         FacilityType.StoneMiner, "石矿工人", "招募一个石矿工人,每个石矿工人会自动挖取石矿", "招募",
-        Price: [(ResourceType.Currency, 20)]);
+        Price: [(ResourceType.Currency, 20)], ResourcesUp: 0.2);
 
     private MineField.ExcavatorManager? excavators;
 

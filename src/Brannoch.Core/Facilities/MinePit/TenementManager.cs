@@ -10,7 +10,7 @@ internal sealed class TenementManager(Site site) : Producer(site, Card, Resource
 
     private static readonly FacilityCard Card = new(
         FacilityType.Tenement, "房屋", "用石头搭的房子,可以提升软妹币储量,并且每秒产出少量软妹币", "建造",
-        Price: [(ResourceType.Stone, 20)]);
+        Price: [(ResourceType.Stone, 20)], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override bool SkipsWhenIdle => false;

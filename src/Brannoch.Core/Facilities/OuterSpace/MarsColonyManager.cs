@@ -9,7 +9,7 @@ internal sealed class MarsColonyManager(Site site) : Facility(site, Card)
 
     private static readonly FacilityCard Card = new(
         FacilityType.MarsColony, "火星殖民地", "用于进行对火星的殖民以及开发,每个殖民地都会提升火星制造位置", "建造",
-        Price: [(ResourceType.Science, FacilityCard.Amount("3k")), (ResourceType.Mithril, 200)]);
+        Price: [(ResourceType.Science, FacilityCard.Amount("3k")), (ResourceType.Mithril, 200)], ResourcesUp: 0.2);
 
     /// <summary>The whole Mars capacity: each colony gives one point and the colonisation bonus, space stations included.</summary>
     public int GetUp() => (UpPerColony + Up.GetColonizationUp()) * Running;

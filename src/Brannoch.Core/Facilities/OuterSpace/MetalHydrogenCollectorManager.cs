@@ -7,7 +7,7 @@ internal sealed class MetalHydrogenCollectorManager(Site site) : Producer(site, 
 {
     private static readonly FacilityCard Card = new(
         FacilityType.MetallicHydrogenCollector, "金属氢采集器", "在木星上部署的轨道采集器,用于采集木星上的无穷无尽的金属氢", "建造",
-        Price: [(ResourceType.Science, FacilityCard.Amount("50k")), (ResourceType.Neutron, 5000)]);
+        Price: [(ResourceType.Science, FacilityCard.Amount("50k")), (ResourceType.Neutron, 5000)], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount) =>

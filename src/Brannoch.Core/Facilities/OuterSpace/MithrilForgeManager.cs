@@ -7,7 +7,7 @@ internal sealed class MithrilForgeManager(Site site) : Converter(site, Card, Res
 {
     private static readonly FacilityCard Card = new(
         FacilityType.MithrilForge, "秘银锻造厂", "秘银锻造厂会自动消耗材料不断的进行制造秘银", "建造",
-        Price: [(ResourceType.Currency, FacilityCard.Amount("5M")), (ResourceType.Iridium, 1000)]);
+        Price: [(ResourceType.Currency, FacilityCard.Amount("5M")), (ResourceType.Iridium, 1000)], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount) =>

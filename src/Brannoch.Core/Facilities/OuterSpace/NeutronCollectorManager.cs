@@ -7,7 +7,7 @@ internal sealed class NeutronCollectorManager(Site site) : Producer(site, Card, 
 {
     private static readonly FacilityCard Card = new(
         FacilityType.NeutronCollector, "中子采集器", "中子采集器可以在特定的区域采集到中子物质(提供2人口)", "建造",
-        Price: [(ResourceType.Science, FacilityCard.Amount("50k")), (ResourceType.Nanomaterials, 900), (ResourceType.Mithril, 300)]);
+        Price: [(ResourceType.Science, FacilityCard.Amount("50k")), (ResourceType.Nanomaterials, 900), (ResourceType.Mithril, 300)], ResourcesUp: 0.2);
 
     /// <inheritdoc/>
     protected override double Boost(double amount) =>
