@@ -2,6 +2,7 @@ using Avalonia.Controls;
 using Avalonia.Layout;
 using Brannoch.Core;
 using Brannoch.Core.Platform;
+using Brannoch.Desktop.Theme;
 
 namespace Brannoch.Desktop.Views;
 
@@ -37,6 +38,7 @@ internal sealed class BonusPresenter
             var count = new TextBlock { FontSize = 12, Classes = { "secondary" } };
             var button = new Button
             {
+                Classes = { "entry" },
                 HorizontalAlignment = HorizontalAlignment.Stretch,
                 HorizontalContentAlignment = HorizontalAlignment.Stretch,
                 Content = new Grid
@@ -66,7 +68,9 @@ internal sealed class BonusPresenter
     {
         foreach (var (bonus, button, caption, count) in buttons)
         {
+            // Green while a claim is left, like every button that can be pressed; grey while the day's claims are used up.
             button.IsEnabled = bonus.Interactable;
+            button.Background = window.Brush(bonus.Interactable ? ThemeKeys.BuyAffordable : ThemeKeys.BuyUnaffordable);
             caption.Text = bonus.CaptionText;
             count.Text = bonus.CountText;
         }

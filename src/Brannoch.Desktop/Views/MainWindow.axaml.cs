@@ -99,6 +99,28 @@ public partial class MainWindow : Window
     /// <summary>The region tabs of the mining page.</summary>
     public TabControl RegionTabs => RegionTabControl;
 
+    /// <summary>Shows or hides the dot on a main tab's header that says something there can be bought now.</summary>
+    public void MarkTab(int index, bool marked)
+    {
+        if (MainTabControl.Items[index] is not TabItem item)
+        {
+            return;
+        }
+
+        if (item.Header is not StackPanel header)
+        {
+            var dot = new Avalonia.Controls.Shapes.Ellipse { Width = 6, Height = 6, VerticalAlignment = VerticalAlignment.Top, Fill = this.Brush(ThemeKeys.BuyAffordable) };
+            header = new StackPanel { Orientation = Orientation.Horizontal, Spacing = 3, Children = { new TextBlock { Text = MainTabNames[index] }, dot } };
+            item.Header = header;
+        }
+
+        // The dot keeps its place while hidden, so the headers never shift when it comes and goes.
+        header.Children[1].Opacity = marked ? 1 : 0;
+    }
+
+    /// <summary>Whether a main tab's header shows its dot.</summary>
+    public bool IsTabMarked(int index) => MainTabControl.Items[index] is TabItem { Header: StackPanel header } && header.Children[1].Opacity > 0;
+
     /// <summary>The index of the main tab in front, in the order of <see cref="MainTabNames"/>.</summary>
     public int SelectedMainTab => MainTabControl.SelectedIndex;
 

@@ -18,6 +18,7 @@ internal sealed class ResearchPresenter
     private readonly GameScene scene;
     private readonly Func<GameScene, IEnumerable<(string? Heading, IReadOnlyList<StudyItem> Items)>> groupsOf;
     private readonly UiTrace? trace;
+    private readonly int tab;
     private readonly List<(IReadOnlyList<StudyItem> Items, Control Group)> groups = [];
     private readonly List<(StudyItem Item, Button Button)> buttons = [];
     private readonly EmptyPageLine empty;
@@ -29,8 +30,10 @@ internal sealed class ResearchPresenter
         GameScene scene,
         Func<GameScene, IEnumerable<(string? Heading, IReadOnlyList<StudyItem> Items)>> groupsOf,
         string emptyText,
+        int tab,
         UiTrace? trace)
     {
+        this.tab = tab;
         this.window = window;
         this.page = page;
         this.scene = scene;
@@ -48,6 +51,7 @@ internal sealed class ResearchPresenter
         scene,
         s => s.Research.Stages.Select(stage => ((string?)StageName(stage.Stage), (IReadOnlyList<StudyItem>)stage.Items)),
         "还没有可以研究的项目。",
+        tab: 1,
         trace);
 
     /// <summary>The system page: the studies bought with the rebirth currencies.</summary>
@@ -57,6 +61,7 @@ internal sealed class ResearchPresenter
         scene,
         s => [(null, s.Research.SystemStudies)],
         "还没有可以进行的系统研究，重生之后再来看看。",
+        tab: 3,
         trace);
 
     public void Refresh()
@@ -76,14 +81,19 @@ internal sealed class ResearchPresenter
         }
 
         empty.IsVisible = !anyShown;
+        var anyAffordable = false;
         foreach (var (item, button) in buttons)
         {
             button.IsVisible = item.Shown;
             if (item.Shown)
             {
                 button.Background = item.Affordable ? window.Brush(ThemeKeys.BuyAffordable) : window.Brush(ThemeKeys.BuyUnaffordable);
+                anyAffordable |= item.Affordable;
             }
         }
+
+        // A new player learns from the dot on the tab that something can be researched there.
+        window.MarkTab(tab, anyAffordable);
     }
 
     private void Build()

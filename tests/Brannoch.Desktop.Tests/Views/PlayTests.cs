@@ -34,6 +34,9 @@ public sealed class PlayTests
         game.RunUntil(() => !window.Narration.IsVisible, 60);
         Assert.StartsWith("你重生到了挖矿世界", driver.Scene.Narration.FullText, StringComparison.Ordinal);
 
+        // Nothing can be researched yet, and the research tab says so by showing no dot.
+        Assert.False(window.IsTabMarked(1));
+
         // Digging by hand, then holding the button: it repeats while held and stays where it is.
         for (var i = 0; i < 5; i++)
         {
@@ -49,7 +52,8 @@ public sealed class PlayTests
         Assert.InRange(driver.Scene.Store.GetResource(ResourceType.Stone), 5 + 18, 5 + 21);
         Assert.Equal("石矿", window.ResourceList.Rows.OfType<ResourceRowView>().First(r => r.IsVisible).ResourceName);
 
-        // A first research: the pickaxe, through its dialog.
+        // A first research: the pickaxe, through its dialog. The dot on the research tab says it can be had.
+        Assert.True(window.IsTabMarked(1));
         game.Tab("研究");
         game.Click(game.ResearchButton("镐子"));
         Assert.Single(window.Dialogs.OpenDialogs);
