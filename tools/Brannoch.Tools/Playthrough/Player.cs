@@ -234,6 +234,12 @@ internal sealed class Player
         {
             chosen = portal;
         }
+        else if (shown.Where(o => !report.Endings.ContainsKey(o.Type.ToString())).MaxBy(o => o.Type) is { } untaken && (stalled || (explored && untaken.Type > deepestEnding)))
+        {
+            // An ending never taken before comes first, once the run has stalled or played out (or, when deeper than
+            // any before, once the newest region has been looked round): the player wants to see every one.
+            chosen = untaken;
+        }
         else if (chosen is null || (chosen.Type <= deepestEnding && !stalled) || (chosen.Type > deepestEnding && !explored && !stalled))
         {
             return false;
