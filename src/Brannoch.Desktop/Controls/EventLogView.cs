@@ -13,7 +13,8 @@ public class EventLogView : Border
     /// <summary>The most lines kept, as the game's log keeps.</summary>
     public const int DefaultMaxLines = 100;
 
-    private readonly StackPanel lines = new() { Spacing = 4 };
+    // The scroll bar is drawn over the content's right edge; the lines keep clear of it.
+    private readonly StackPanel lines = new() { Spacing = 4, Margin = new Avalonia.Thickness(0, 0, 12, 0) };
     private readonly ScrollViewer scroller;
     private bool scrollPending;
 
