@@ -75,9 +75,10 @@ internal sealed class BonusPresenter
             count.Text = bonus.CountText;
         }
 
-        speed.IsVisible = scene.Speed.IndicatorShown;
+        // The two indicators keep their lines while hidden, so the bonus buttons above them never move.
+        speed.Opacity = scene.Speed.IndicatorShown ? 1 : 0;
         speed.Text = "双倍速度剩余 " + scene.Speed.TimeText;
-        pass.IsVisible = scene.Pass.VipFlag;
+        pass.Opacity = scene.Pass.VipFlag ? 1 : 0;
         pass.Text = "免广告剩余 " + scene.Pass.TimeText;
     }
 

@@ -152,6 +152,12 @@ public partial class MainWindow : Window
     /// <summary>The text of the message pop-up.</summary>
     public TextBlock PopupMessage => PopupText;
 
+    /// <summary>The notice of a first unlocked achievement.</summary>
+    public Border AchievementNotice => AchievementLayer;
+
+    /// <summary>The text of the achievement notice.</summary>
+    public TextBlock AchievementMessage => AchievementText;
+
     /// <summary>The loading overlay shown while an advert is fetched.</summary>
     public Border Loading => LoadingLayer;
 

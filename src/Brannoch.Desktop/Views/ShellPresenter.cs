@@ -6,9 +6,12 @@ namespace Brannoch.Desktop.Views;
 /// <summary>Shows the tabs, the event log and the narration of a scene, and passes on the choice of tab.</summary>
 internal sealed class ShellPresenter
 {
+    private const double AchievementSeconds = 3;
+
     private readonly MainWindow window;
     private readonly GameScene scene;
     private long logVersion = -1;
+    private double achievementUntil = double.NegativeInfinity;
     private bool narrating;
 
     private readonly UiTrace? trace;
@@ -60,6 +63,7 @@ internal sealed class ShellPresenter
         window.FloatingTexts.Show(scene.FloatingTexts.Texts.Select(t =>
             ((object)t, t.Text, t.Anchor is Core.Facilities.FacilityPanel panel ? viewOf(panel) : null, (double)t.Rise, (double)t.Alpha)));
         window.Popup.IsVisible = scene.Popup.Shown;
+        window.AchievementNotice.IsVisible = scene.Services.Clock.RealTime < achievementUntil;
         if (scene.Popup.Shown)
         {
             window.PopupMessage.Text = scene.Popup.Message;
@@ -92,7 +96,12 @@ internal sealed class ShellPresenter
     }
 
     // A first unlock is told in the one-second pop-up, by the achievement's Chinese name.
-    private void OnAchievement(string id) => scene.Popup.ShowMessage("达成成就：" + (Core.Platform.Achievement.NameOf(id) ?? id));
+    // The platform's own notice: three real seconds, whatever the game speed, so that it can be read at double speed too.
+    private void OnAchievement(string id)
+    {
+        window.AchievementMessage.Text = "达成成就：" + (Core.Platform.Achievement.NameOf(id) ?? id);
+        achievementUntil = scene.Services.Clock.RealTime + AchievementSeconds;
+    }
 
     private void OnRegionChanged(object? sender, EventArgs e) => scene.Maps.ShowMap(window.SelectedRegion);
 

@@ -9,7 +9,7 @@ namespace Brannoch.Desktop.Tests.Views;
 public sealed class AchievementNoticeTests
 {
     [AvaloniaFact]
-    public void A_first_unlock_shows_the_achievements_name_for_a_second_and_a_second_unlock_shows_nothing()
+    public void A_first_unlock_shows_the_achievements_name_for_three_real_seconds_and_a_second_unlock_shows_nothing()
     {
         var window = new MainWindow { Width = 1200, Height = 800 };
         window.Show();
@@ -18,16 +18,19 @@ public sealed class AchievementNoticeTests
         var player = new Player(window, driver);
         player.WaitUntilReady();
 
+        // At double speed too: the notice counts real seconds, not game seconds.
+        driver.Scene.Speed.AddTime(600);
+        player.Run(1.1);
         services.Achievements.Unlock("iron");
-        player.Run(0.5);
-        Assert.True(window.Popup.IsVisible);
-        Assert.Equal("达成成就：" + Achievement.NameOf("iron"), window.PopupMessage.Text);
+        player.Run(2.5);
+        Assert.True(window.AchievementNotice.IsVisible);
+        Assert.Equal("达成成就：" + Achievement.NameOf("iron"), window.AchievementMessage.Text);
 
         player.Run(1);
-        Assert.False(window.Popup.IsVisible);
+        Assert.False(window.AchievementNotice.IsVisible);
         services.Achievements.Unlock("iron");
         player.Run(0.2);
-        Assert.False(window.Popup.IsVisible);
+        Assert.False(window.AchievementNotice.IsVisible);
         driver.Dispose();
     }
 }
