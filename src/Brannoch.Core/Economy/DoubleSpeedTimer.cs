@@ -10,6 +10,9 @@ public sealed class DoubleSpeedTimer(GameClock clock)
 {
     private float timer;
 
+    // The seconds that the countdown showed at the last tick: the text moves once a real second, with the scale.
+    private int shownSeconds;
+
     /// <summary>Remaining double-speed seconds; never negative.</summary>
     public int RemainingTime { get; set; }
 
@@ -19,8 +22,8 @@ public sealed class DoubleSpeedTimer(GameClock clock)
     /// <summary>Whether the double-speed indicator is shown.</summary>
     public bool IndicatorShown { get; private set; }
 
-    /// <summary>The remaining time as minutes and seconds; minutes are not limited to 59.</summary>
-    public string TimeText => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", RemainingTime / 60, RemainingTime % 60);
+    /// <summary>The remaining time as the last tick left it, as minutes and seconds; minutes are not limited to 59.</summary>
+    public string TimeText => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", shownSeconds / 60, shownSeconds % 60);
 
     /// <summary>Adds double-speed seconds, as the restore does with the saved ones.</summary>
     public void AddTime(int seconds) => RemainingTime += seconds;
@@ -43,5 +46,7 @@ public sealed class DoubleSpeedTimer(GameClock clock)
         {
             RemainingTime--;
         }
+
+        shownSeconds = RemainingTime;
     }
 }

@@ -24,6 +24,7 @@ public readonly record struct GameColor(float R, float G, float B, float A)
         return new GameColor(Channel(digits, 0), Channel(digits, 2), Channel(digits, 4), 1f);
     }
 
+    // Digits only: the usual hexadecimal style would also let blanks pass around each pair.
     private static float Channel(string digits, int start) =>
-        byte.Parse(digits.AsSpan(start, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
+        byte.Parse(digits.AsSpan(start, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture) / 255f;
 }

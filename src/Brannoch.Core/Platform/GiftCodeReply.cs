@@ -14,7 +14,8 @@ public sealed record GiftCodeItem(string? Name, int Number)
 /// <summary>Reads the service's replies: the success record with its items, and the failure record with its hint.</summary>
 public static class GiftCodeReply
 {
-    /// <summary>The items of a reply whose <c>success</c> is true; none when the body is no such record.</summary>
+    /// <summary>The items of a success record; none when the body is no such record or its <c>success</c> is not true.</summary>
+    /// <remarks>A reply without <c>success</c> is read by its items, as the service's success records need not carry it.</remarks>
     public static IReadOnlyList<GiftCodeItem>? ReadGranted(string? body)
     {
         if (Parse(body) is not { } root)
@@ -26,14 +27,16 @@ public static class GiftCodeReply
         {
             var record = root.RootElement;
             if (record.ValueKind != JsonValueKind.Object
-                || !record.TryGetProperty("success", out var success) || success.ValueKind != JsonValueKind.True)
+                || (record.TryGetProperty("success", out var success) && success.ValueKind != JsonValueKind.True))
             {
                 return null;
             }
 
             if (!record.TryGetProperty("content_obj", out var list) || list.ValueKind == JsonValueKind.Null)
             {
-                return [];
+                // Only a record that says it succeeded may succeed with nothing in it; an object with neither is no
+                // success record at all, and must not be reported as one.
+                return record.TryGetProperty("success", out _) ? [] : null;
             }
 
             return list.ValueKind == JsonValueKind.Array ? ReadItems(list) : null;
@@ -55,6 +58,23 @@ public static class GiftCodeReply
                 && info.TryGetProperty("hint", out var hint) && hint.ValueKind == JsonValueKind.String
                 && hint.GetString() is { Length: > 0 } text
                 ? text
+                : null;
+        }
+    }
+
+    /// <summary>The <c>message</c> of a failure record, for the developer log; none when the body holds no such text.</summary>
+    public static string? ReadMessage(string? body)
+    {
+        if (Parse(body) is not { } root)
+        {
+            return null;
+        }
+
+        using (root)
+        {
+            return root.RootElement is { ValueKind: JsonValueKind.Object } record
+                && record.TryGetProperty("message", out var message) && message.ValueKind == JsonValueKind.String
+                ? message.GetString()
                 : null;
         }
     }

@@ -56,6 +56,11 @@ public sealed class HttpGiftCodeService : IGiftCodeService
 
             var error = $"HTTP {(int)reply.StatusCode} {reply.ReasonPhrase}";
             logger.LogWarning("{Body}", body);
+            if (GiftCodeReply.ReadMessage(body) is { } message)
+            {
+                logger.LogWarning("{Message}", message);
+            }
+
             logger.LogWarning("Error: {Error}", error);
             return GiftCodeResponse.Failure(error, body);
         }

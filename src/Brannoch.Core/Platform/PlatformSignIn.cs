@@ -13,6 +13,7 @@ namespace Brannoch.Core.Platform;
 /// <remarks>
 /// The platform answers later; each answer is taken on the thread that asked, which in the window is the
 /// main one. The silent sign-in and a pressed button can be under way together, and each that succeeds counts.
+/// A sign-in whose identifier cannot be stored still succeeds: the failure goes to the developer log.
 /// </remarks>
 public sealed class PlatformSignIn(IStorePlatform platform, StorePlatformOptions options, ISettingsStore settings, ILogger logger)
 {
@@ -138,7 +139,16 @@ public sealed class PlatformSignIn(IStorePlatform platform, StorePlatformOptions
 
     private void Succeed(LoginBean account)
     {
-        settings.SetUserId(account.UnionId ?? string.Empty);
+        try
+        {
+            settings.SetUserId(account.UnionId ?? string.Empty);
+        }
+        catch (Exception e)
+        {
+            // The platform knows the player, so the game starts all the same; only the next launch may not remember them.
+            logger.LogError(e, "保存用户ID失败: {Message}", e.Message);
+        }
+
         Account = account;
         Changed?.Invoke();
         SignedIn?.Invoke(account);

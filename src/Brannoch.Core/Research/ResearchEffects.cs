@@ -3,12 +3,14 @@ using Brannoch.Core.Facilities;
 using Brannoch.Core.Facilities.EarthCore;
 using Brannoch.Core.Facilities.MineField;
 using Brannoch.Core.Facilities.MinePit;
+using Microsoft.Extensions.Logging;
 
 namespace Brannoch.Core.Research;
 
 /// <summary>
 /// What a research does when it is bought, and again after every load while its flag holds: first the side
-/// effect that its row's id selects, then the effect of its type with the row's revenue entries.
+/// effect that its row's id selects, then the effect of its type with the row's revenue entries. An entry that
+/// cannot be read ends the effect there: the entries before it stay applied, and so does the flag.
 /// </summary>
 public sealed class ResearchEffects(Site site, Action<string> unlockAchievement)
 {
@@ -102,7 +104,16 @@ public sealed class ResearchEffects(Site site, Action<string> unlockAchievement)
     {
         foreach (var (key, value) in revenue)
         {
-            site.Up.ApplyEffectCode(int.Parse(key, System.Globalization.CultureInfo.InvariantCulture), value);
+            try
+            {
+                site.Up.ApplyEffectCode(int.Parse(key, System.Globalization.CultureInfo.InvariantCulture), value);
+            }
+            catch (Exception e) when (e is FormatException or OverflowException)
+            {
+                // Only an edited sheet can hold such an entry; the research is paid for, so the game goes on.
+                Unreadable(key, value, e);
+                return;
+            }
         }
     }
 
@@ -125,11 +136,20 @@ public sealed class ResearchEffects(Site site, Action<string> unlockAchievement)
     private void BarracksReserve(OrderedDictionary<string, double> revenue)
     {
         var barracks = site.Registry.Get<BarracksManager>(FacilityType.Barracks);
-        foreach (var key in revenue.Keys)
+        foreach (var (key, value) in revenue)
         {
-            barracks?.AddCount(int.Parse(key, System.Globalization.CultureInfo.InvariantCulture));
+            if (!int.TryParse(key, System.Globalization.CultureInfo.InvariantCulture, out var count))
+            {
+                Unreadable(key, value, null);
+                break;
+            }
+
+            barracks?.AddCount(count);
         }
 
         UpdateSoldierMax();
     }
+
+    private void Unreadable(string key, double value, Exception? error) =>
+        site.Logger.LogError(error, "科技效果的条目无法读取,其后的条目不再生效: {Key},{Value}", key, value);
 }

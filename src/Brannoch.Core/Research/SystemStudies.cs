@@ -107,6 +107,7 @@ public static class SystemStudies
         new(TechType.ThinkTank, "智囊", "提升50%科技点产量", 2000, 500, 0, null, TechType.Genius, new RaiseFactor(Factor.Science, 0.5)),
 
         // Money income, second part, and the last of the science storage.
+        // The text names the half by which the factor really rises.
         new(TechType.UnscrupulousEnterprise, "黑心企业", "提升软妹币50%总产量", 2000, 250, 0, null, TechType.Entrepreneur, new RaiseFactor(Factor.RmbBoost, 0.5)),
         new(TechType.WorldAmbition, "世界级野心", "提升软妹币100%总产量", 5000, 600, 50, null, TechType.UnscrupulousEnterprise, new RaiseFactor(Factor.RmbBoost, 1)),
         new(TechType.Metaphysics, "玄学", "提升100%最大科技点储量", 5000, 800, 50, null, TechType.BornScientist, new RaiseFactor(Factor.Technological, 1)),

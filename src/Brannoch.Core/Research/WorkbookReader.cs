@@ -17,7 +17,8 @@ public sealed partial class WorkbookReader(ILogger logger)
 
     /// <summary>
     /// Opens the file on a worker thread, ".xlsx" as Open XML and ".xls" as a legacy workbook, and returns its first
-    /// sheet: strings as written, numbers in invariant plain form, and null for a cell that does not exist.
+    /// sheet: strings as written, numbers in invariant plain form, empty text for a blank cell, and null for a cell
+    /// that does not exist.
     /// </summary>
     /// <remarks>Any failure, a missing file included, is logged and returned; only cancellation is thrown.</remarks>
     public Task<WorkbookReadResult> ReadFirstSheetAsync(string path, CancellationToken cancellationToken = default)
@@ -41,7 +42,7 @@ public sealed partial class WorkbookReader(ILogger logger)
             var cells = new string?[reader.FieldCount];
             for (var i = 0; i < cells.Length; i++)
             {
-                cells[i] = Render(reader.GetValue(i));
+                cells[i] = Render(reader.GetValue(i)) ?? Blank(reader, i);
             }
 
             rows.Add(cells);
@@ -89,6 +90,9 @@ public sealed partial class WorkbookReader(ILogger logger)
 
         throw new NotSupportedException("不支持的文件格式");
     }
+
+    // The reader gives no value for a blank cell either; only a cell that exists has a number format.
+    private static string? Blank(IExcelDataReader reader, int i) => reader.GetNumberFormatIndex(i) >= 0 ? string.Empty : null;
 
     private static string? Render(object? value) => value switch
     {

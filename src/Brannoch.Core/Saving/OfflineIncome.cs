@@ -1,6 +1,7 @@
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
 using Brannoch.Core.Shell;
+using Microsoft.Extensions.Logging;
 
 namespace Brannoch.Core.Saving;
 
@@ -36,11 +37,13 @@ public static class OfflineIncome
     /// <param name="time">The span in seconds.</param>
     /// <param name="offLineMultiple">The share of the rates, 0.4 offline and 1 for the instant-production bonus.</param>
     /// <param name="formula">The recipes of the convertible resources.</param>
+    /// <param name="logger">The developer log, which hears each recipe input that a conversion weighs.</param>
     public static OrderedDictionary<ResourceType, double> CalculatedProduction(
         IEnumerable<KeyValuePair<FacilityType, FacilityPanelCount>> facility,
         long time,
         float offLineMultiple,
-        IReadOnlyDictionary<ResourceType, PriceTable> formula)
+        IReadOnlyDictionary<ResourceType, PriceTable> formula,
+        ILogger? logger = null)
     {
         ArgumentNullException.ThrowIfNull(facility);
         ArgumentNullException.ThrowIfNull(formula);
@@ -63,7 +66,7 @@ public static class OfflineIncome
         {
             if (type != FacilityType.MemoryFurnace)
             {
-                Convert(result, record, t, f, formula, includeMemoryAlloy: false);
+                Convert(result, record, t, f, formula, includeMemoryAlloy: false, logger);
             }
         }
 
@@ -72,22 +75,34 @@ public static class OfflineIncome
         {
             if (type == FacilityType.MemoryFurnace)
             {
-                Convert(result, record, t, f, formula, includeMemoryAlloy: true);
+                Convert(result, record, t, f, formula, includeMemoryAlloy: true, logger);
             }
         }
 
         return result;
     }
 
-    /// <summary>How many units of a recipe's output the amounts so far can feed.</summary>
-    public static double CalculateMaxProduction(OrderedDictionary<ResourceType, double> resources, PriceTable formula)
+    /// <summary>How many units of a recipe's output the amounts so far can feed; each input weighed goes to the developer log.</summary>
+    public static double CalculateMaxProduction(OrderedDictionary<ResourceType, double> resources, PriceTable formula, ILogger? logger = null)
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(formula);
         var best = double.MaxValue;
         foreach (var (input, need) in formula)
         {
-            if (!resources.TryGetValue(input, out var held) || held <= 0)
+            var holds = resources.TryGetValue(input, out var held);
+            if (logger is not null && logger.IsEnabled(LogLevel.Debug))
+            {
+                logger.LogDebug("需求资源:{Name}", input.GetName());
+                logger.LogDebug("需求数量:{Need}", need);
+                logger.LogDebug("拥有的资源数量:{Holds}", holds);
+                if (holds)
+                {
+                    logger.LogDebug("拥有的资源数量{Held}", held);
+                }
+            }
+
+            if (!holds || held <= 0)
             {
                 return 0;
             }
@@ -98,7 +113,7 @@ public static class OfflineIncome
         return best;
     }
 
-    private static void Convert(OrderedDictionary<ResourceType, double> result, FacilityPanelCount record, double t, double f, IReadOnlyDictionary<ResourceType, PriceTable> formula, bool includeMemoryAlloy)
+    private static void Convert(OrderedDictionary<ResourceType, double> result, FacilityPanelCount record, double t, double f, IReadOnlyDictionary<ResourceType, PriceTable> formula, bool includeMemoryAlloy, ILogger? logger)
     {
         foreach (var (type, forecast) in record.Output ?? [])
         {
@@ -107,7 +122,7 @@ public static class OfflineIncome
                 continue;
             }
 
-            var amount = Math.Min(CalculateMaxProduction(result, recipe), forecast.val * t * f);
+            var amount = Math.Min(CalculateMaxProduction(result, recipe, logger), forecast.val * t * f);
             if (amount <= 0)
             {
                 continue;

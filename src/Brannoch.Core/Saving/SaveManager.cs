@@ -45,6 +45,7 @@ public sealed class SaveManager
     public const double AutoSaveSeconds = 180;
 
     private const string TemporarySuffix = ".tmp";
+    private const string ImportFailedLine = "导入存档时出错:无效的存档代码";
     private readonly GameScene scene;
     private readonly ISaveFiles files;
     private readonly ILogger logger;
@@ -239,6 +240,7 @@ public sealed class SaveManager
     /// </summary>
     public void Restore()
     {
+        var found = SaveFilePath is not null && files.Exists(SaveFilePath);
         var (data, line) = directory is null ? (null, null) : ReadForRestore();
         if (data is not null)
         {
@@ -247,6 +249,12 @@ public sealed class SaveManager
         }
         else
         {
+            // A save file that gave no record still ends a load, before a new game starts in its place.
+            if (found)
+            {
+                logger.LogInformation("加载存档");
+            }
+
             NewGame();
         }
 
@@ -285,7 +293,7 @@ public sealed class SaveManager
         if (data is { SecondLife: false })
         {
             var seconds = OfflineIncome.Span(Timestamps.ToMilliseconds(Now()), data.SaveTime);
-            var income = OfflineIncome.CalculatedProduction(data.Facility, seconds, OfflineIncome.OfflineFactor, scene.Store.Formula);
+            var income = OfflineIncome.CalculatedProduction(data.Facility, seconds, OfflineIncome.OfflineFactor, scene.Store.Formula, logger);
             OfflineOffer = new OfflineIncomeOffer(income, seconds, scene.Store, Log, scene.Dialogs);
             scene.Dialogs.ShowModal(DialogKind.Revenue);
         }
@@ -294,6 +302,14 @@ public sealed class SaveManager
     /// <summary>The rebirth save: written with the rebirth mark, after which this scene saves no more until it is rebuilt.</summary>
     public bool SaveRebirth()
     {
+        if (Block is not SaveBlock.None and var reason)
+        {
+            // The reset has just emptied the event log; without this line the lost rebirth would pass unremarked.
+            var line = "转生无法保存:" + BlockLine(reason);
+            Log.AddWarnLog(line);
+            logger.LogWarning("{Line}", line);
+        }
+
         var saved = SaveGame(secondLife: true);
         if (block == SaveBlock.None)
         {
@@ -386,13 +402,15 @@ public sealed class SaveManager
         if (read is not { Succeeded: true })
         {
             logger.LogWarning("导入存档时出错: {Failure}", read?.Failure ?? "no code");
-            Log.AddLog("导入存档时出错:无效的存档代码");
+            Log.AddLog(ImportFailedLine);
             return false;
         }
 
+        // A code that cannot become the save file fails as a bad code does; the reason goes to the developer log.
         if (SaveFilePath is null)
         {
-            Log.AddLog("导入存档时出错:没有存档文件夹");
+            logger.LogWarning("导入存档时出错: 没有存档文件夹");
+            Log.AddLog(ImportFailedLine);
             return false;
         }
 
@@ -402,8 +420,8 @@ public sealed class SaveManager
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            logger.LogError(e, "导入存档时出错");
-            Log.AddLog("导入存档时出错:" + e.Message);
+            logger.LogError(e, "导入存档时出错: {Message}", e.Message);
+            Log.AddLog(ImportFailedLine);
             return false;
         }
 

@@ -22,8 +22,21 @@ internal sealed class RegionPanelsPresenter
     public RegionPanelsPresenter(MainWindow window, GameScene scene)
     {
         battle = new BattleCard(scene.Battle, window);
-        mars = new PoolCard(scene.Site.MarsPool, "火星点数", "火星殖民地与火星空间站提供点数，每建造一个火星旅游站、火星研究站或中子收集器都要用掉一点。", window, MapType.OuterSpace);
-        deepSpace = new PoolCard(scene.Site.DeepSpacePool, "深空点数", "深空信标、亚空间星标与星门提供点数，每建造一个深空设施都要用掉一点。", window, MapType.Extraterrestrial);
+        string Name(FacilityType type) => scene.Facilities.GetFacilityPanel(type)?.Facility?.Definition.Name ?? type.ToString();
+        var (colony, station) = (Name(FacilityType.MarsColony), Name(FacilityType.MarsSpaceStation));
+        var (beacon, marker) = (Name(FacilityType.DeepSpaceBeacon), Name(FacilityType.SubspaceStarMarker));
+        mars = new PoolCard(
+            scene.Site.MarsPool,
+            "火星点数",
+            $"每个{colony}提供一点，每个{station}让每个{colony}多提供一点。{Users(scene, MapType.OuterSpace)}",
+            window,
+            MapType.OuterSpace);
+        deepSpace = new PoolCard(
+            scene.Site.DeepSpacePool,
+            "深空点数",
+            $"每个{beacon}提供一点，每个{marker}让每个{beacon}多提供一点，每个建成的{Name(FacilityType.Stargate)}提供15点。{Users(scene, MapType.Extraterrestrial)}",
+            window,
+            MapType.Extraterrestrial);
         window.RegionCards(MapType.EarthCore).Children.Insert(0, battle.View);
         window.RegionCards(MapType.OuterSpace).Children.Insert(0, mars.View);
         window.RegionCards(MapType.Extraterrestrial).Children.Insert(0, deepSpace.View);
@@ -34,6 +47,15 @@ internal sealed class RegionPanelsPresenter
         battle.Refresh();
         mars.Refresh();
         deepSpace.Refresh();
+    }
+
+    /// <summary>Which cards of a region take a point each: those whose purchase the pool serves.</summary>
+    private static string Users(GameScene scene, MapType region)
+    {
+        var names = scene.Facilities.InRegion(region).Where(f => f.Panel.DemandPoints).Select(f => f.Definition.Name).ToList();
+        return names.Count == 0 ? string.Empty
+            : names.Count == 1 ? $"每建造一个{names[0]}都要用掉一点。"
+            : $"每建造一个{string.Join("、", names.Take(names.Count - 1))}或{names[^1]}都要用掉一点。";
     }
 
     private static Border Card(MainWindow window, MapType region, Control content) => new()
@@ -141,7 +163,7 @@ internal sealed class RegionPanelsPresenter
         public PoolCard(PointPool pool, string title, string description, MainWindow window, MapType region)
         {
             this.pool = pool;
-            var (grid, value) = Row("已用 / 可用");
+            var (grid, value) = Row("已用 / 上限");
             count = value;
             View = Card(window, region, new StackPanel { Spacing = 6, Children = { Title(title), Description(description), grid } });
             View.MinHeight = 0;

@@ -75,6 +75,15 @@ public sealed class AmountTextTests
         Assert.Equal((0.5254902f, 0.8901961f, 0.4980392f, 1f), (green.R, green.G, green.B, green.A), new ColorComparer());
     }
 
+    [Theory]
+    [InlineData("86E3")]
+    [InlineData("#86E3#7")]
+    [InlineData("8 E37F")]
+    [InlineData(" 86E37")]
+    [InlineData("86E37G")]
+    public void A_colour_needs_six_hexadecimal_digits(string text) =>
+        Assert.Throws<FormatException>(() => GameColor.FromHex(text));
+
     private sealed class ColorComparer : IEqualityComparer<(float, float, float, float)>
     {
         public bool Equals((float, float, float, float) x, (float, float, float, float) y) =>

@@ -9,6 +9,7 @@ using Brannoch.Core.Platform;
 using Brannoch.Core.Research;
 using Brannoch.Core.Shell;
 using Brannoch.Core.Tests.Saving;
+using Brannoch.Tools.Sheets;
 using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Time.Testing;
 
@@ -55,7 +56,8 @@ public sealed partial class GiftCodeTests : IDisposable
     {
         using var server = new GiftCodeServer(reply, time);
         using var client = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(1) };
-        var game = Start(new HttpGiftCodeService(client, NullLogger.Instance));
+        var http = new LogLines();
+        var game = Start(new HttpGiftCodeService(client, http));
         var currency = game.Store.GetResource(ResourceType.Currency);
         Assert.False(File.Exists(folder.SaveFile));
 
@@ -80,6 +82,32 @@ public sealed partial class GiftCodeTests : IDisposable
         Assert.Equal(granted ? LocalSeconds() + (3 * AdFreePass.SecondsPerDay) : 0, game.Scene.Ads.AdFreeExpiry);
         Assert.Equal(granted, File.Exists(folder.SaveFile));
         Assert.Equal(granted, game.Services.Log.Text.Contains("兑换成功!", StringComparison.Ordinal));
+
+        // A failure record's message comes just before the error in the developer log.
+        var lines = http.Lines.Select(l => l.Message).ToList();
+        Assert.Equal(reply == Reply.Refuse, lines.Contains("expired"));
+        if (reply == Reply.Refuse)
+        {
+            Assert.Equal("Error: HTTP 400 Bad Request", lines[lines.IndexOf("expired") + 1]);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"content_obj":[{"name":"Stone","number":7}]}""", 7)]
+    [InlineData("""{"success":true,"content_obj":[{"name":"Stone","number":7}]}""", 7)]
+    [InlineData("""{"success":false,"content_obj":[{"name":"Stone","number":7}]}""", 0)]
+    [InlineData("""{"success":"yes","content_obj":[{"name":"Stone","number":7}]}""", 0)]
+    [InlineData("""{"message":"busy"}""", 0)]
+    public async Task A_reply_grants_its_items_unless_it_says_it_did_not_succeed(string body, double stone)
+    {
+        var game = Start(new CannedService(GiftCodeResponse.Success(body)));
+        var before = game.Store.GetResource(ResourceType.Stone);
+
+        await game.Scene.GiftCodes.Redeem();
+        game.Frame();
+
+        Assert.Equal(before + stone, game.Store.GetResource(ResourceType.Stone));
+        Assert.Contains(stone > 0 ? "获得:" + ResourceType.Stone.GetName() + "7个" : GiftCodeRedemption.FailedLine, game.Services.Log.GetAllLogs());
     }
 
     [Fact]

@@ -95,6 +95,31 @@ public sealed class SignInTests
         Assert.Equal(["union-ann"], started);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_whose_identifier_cannot_be_stored_still_gets_into_the_game_and_the_failure_is_logged(bool silent)
+    {
+        var unwritable = new PlatformSignIn(platform, new StorePlatformOptions { ClientId = "abcdefghijklmnopqr" }, new UnwritableSettings(), log);
+        unwritable.SignedIn += account => started.Add(account.UnionId);
+        _ = unwritable.Start();
+        if (silent)
+        {
+            platform.Current.SetResult(SignInResult.Success(Ann));
+        }
+        else
+        {
+            platform.Current.SetResult(SignInResult.None);
+            _ = unwritable.Login();
+            platform.SignIns[0].SetResult(SignInResult.Success(Ann));
+        }
+
+        Assert.Equal(["union-ann"], started);
+        Assert.Same(Ann, unwritable.Account);
+        Assert.False(unwritable.Checking || unwritable.LoginPending);
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message == "保存用户ID失败: 磁盘已满");
+    }
+
     [Fact]
     public void The_silent_and_the_explicit_sign_in_can_both_be_pending_and_each_success_stores_its_player()
     {
@@ -221,6 +246,14 @@ public sealed class SignInTests
                 answer.SetException(new HttpRequestException("网络不通"));
                 break;
         }
+    }
+
+    /// <summary>Settings on a disk that refuses every write.</summary>
+    private sealed class UnwritableSettings : ISettingsStore
+    {
+        public string? Read(string key) => null;
+
+        public void Write(string key, string value) => throw new IOException("磁盘已满");
     }
 
     /// <summary>A store platform whose every answer the test gives, when it likes.</summary>

@@ -1,6 +1,8 @@
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
+using Brannoch.Core.Facilities.EarthCore;
 using Brannoch.Core.Research;
+using Brannoch.Core.Saving;
 
 namespace Brannoch.Core.Tests.Research;
 
@@ -81,6 +83,30 @@ public sealed class ResearchTests
         var game = new TestGame([TestGame.Row(1, id, TechType.CopperWarehouse, price: "")]).Started();
         game.Scene.Research.GetTech(TechType.CopperWarehouse)!.StudyFrame();
         Assert.Equal(amount, game.Panel(FacilityType.Stash).Resources![resource]);
+    }
+
+    [Theory]
+    [InlineData("1,0.5;x,1;36,1", "20,0;x,0;30,0")]
+    [InlineData("1,0.5;99999999999,1;36,1", "20,0;99999999999,0;30,0")]
+    [InlineData("1,0.5;45,1.5;36,1", "20,0;2.5,0;30,0")]
+    public void An_unreadable_entry_ends_the_effect_there_and_the_game_goes_on(string efficiency, string barracks)
+    {
+        var game = new TestGame(
+        [
+            TestGame.Row(1, 1, TechType.pickaxe, price: "", revenue: efficiency),
+            TestGame.Row(1, 2, TechType.warehouse, price: "", type: 4, revenue: barracks),
+        ]).Started();
+        game.Build(FacilityType.Barracks, 1);
+        var soldiers = game.Scene.Facilities.Get<BarracksManager>(FacilityType.Barracks)!.GetCount();
+
+        Assert.True(game.Scene.Research.GetTech(TechType.pickaxe)!.StudyFrame().Flag);
+        Assert.True(game.Scene.Research.GetTech(TechType.warehouse)!.StudyFrame().Flag);
+        game.Run(0.1);
+
+        Assert.True(game.Scene.Flags.Get(TechType.pickaxe) && game.Scene.Flags.Get(TechType.warehouse));
+        Assert.Equal((1.5, 1.0, 0), (game.Scene.Up.GetToolUp(), game.Scene.Up.GetPowerUp(), game.Scene.Up.Colonization));
+        Assert.Equal(soldiers + 20, game.Scene.Facilities.Get<BarracksManager>(FacilityType.Barracks)!.GetCount());
+        Assert.Equal(SaveBlock.None, game.Scene.Saves.Block);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class WorkbookReaderTests : IDisposable
     [Theory]
     [InlineData("numbers.xls")]
     [InlineData("numbers.xlsx")]
-    public async Task Number_cells_read_in_plain_invariant_form_from_either_format(string fileName)
+    public async Task Numbers_read_in_plain_invariant_form_and_a_blank_cell_as_empty_text_from_either_format(string fileName)
     {
         var path = Path.Combine(folder, fileName);
         using (IWorkbook workbook = fileName.EndsWith(".xlsx", StringComparison.Ordinal) ? new XSSFWorkbook() : new HSSFWorkbook())
@@ -48,6 +48,10 @@ public sealed class WorkbookReaderTests : IDisposable
             row.CreateCell(1).SetCellValue(1.5);
             row.CreateCell(2).SetCellValue(-3);
             row.CreateCell(3).SetCellValue("Stone,2K");
+
+            // A cell that exists but holds nothing, then one that does not exist at all.
+            row.CreateCell(4);
+            row.CreateCell(6).SetCellValue("x");
             using var stream = File.Create(path);
             workbook.Write(stream, leaveOpen: false);
         }
@@ -55,7 +59,7 @@ public sealed class WorkbookReaderTests : IDisposable
         var read = await new WorkbookReader(log).ReadFirstSheetAsync(path, TestContext.Current.CancellationToken);
 
         Assert.True(read.Succeeded, read.Failure);
-        Assert.Equal(["12", "1.5", "-3", "Stone,2K"], Assert.Single(read.Rows));
+        Assert.Equal(["12", "1.5", "-3", "Stone,2K", string.Empty, null, "x"], Assert.Single(read.Rows));
     }
 
     [Theory]

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
 using Brannoch.Core.Saving;
 using Brannoch.Core.Shell;
+using Brannoch.Tools.Sheets;
 
 namespace Brannoch.Core.Tests.Saving;
 
@@ -61,6 +63,25 @@ public sealed class OfflineIncomeTests
         var facilities = new OrderedDictionary<FacilityType, FacilityPanelCount> { [FacilityType.CementWorker] = Card((ResourceType.Cement, 5, false)) };
 
         Assert.Empty(OfflineIncome.CalculatedProduction(facilities, 1000, OfflineIncome.OfflineFactor, Recipes));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_input_that_a_conversion_weighs_goes_to_the_developer_log(bool stoneMade)
+    {
+        var facilities = new OrderedDictionary<FacilityType, FacilityPanelCount> { [FacilityType.CementWorker] = Card((ResourceType.Cement, 5, false)) };
+        if (stoneMade)
+        {
+            facilities[FacilityType.StoneMiner] = Card((ResourceType.Stone, 10, true));
+        }
+
+        var log = new LogLines();
+        OfflineIncome.CalculatedProduction(facilities, 1000, OfflineIncome.OfflineFactor, Recipes, log);
+
+        var held = 10 * 1000.0 * OfflineIncome.OfflineFactor;
+        string[] weighed = ["需求资源:" + ResourceType.Stone.GetName(), "需求数量:10", "拥有的资源数量:" + stoneMade];
+        Assert.Equal(stoneMade ? [.. weighed, "拥有的资源数量" + held.ToString(CultureInfo.InvariantCulture)] : weighed, log.Lines.Select(line => line.Message));
     }
 
     [Theory]

@@ -61,8 +61,10 @@ public sealed class RebirthResetTests
         Assert.Equal(900, next.Scene.Battle.Danger);
     }
 
-    [Fact]
-    public void A_rebirth_whose_save_fails_leaves_the_previous_save_for_the_reload()
+    [Theory]
+    [InlineData(false, "保存游戏数据时出错: ")]
+    [InlineData(true, "转生无法保存:存档文件无法打开,为了不覆盖它,本次游戏不会保存")]
+    public void A_rebirth_whose_save_fails_says_so_and_leaves_the_previous_save_for_the_reload(bool unreadable, string line)
     {
         using var folder = new SaveFolder();
         var files = new FaultyFiles();
@@ -75,11 +77,21 @@ public sealed class RebirthResetTests
 
         Assert.True(game.Scene.SaveOnExit());
         var before = folder.Read(SaveFile.FileName);
-        files.FailOn("write saveData.dat.tmp");
+        if (unreadable)
+        {
+            // A start that could not open the file plays on without saving, up to the end of the run.
+            files.Unreadable[SaveFile.FileName] = () => new IOException("文件正由另一进程使用");
+            game = new TestGame(game.Services).Started();
+        }
+        else
+        {
+            files.FailOn("write saveData.dat.tmp");
+        }
 
         game.Scene.RebirthReset();
 
-        Assert.StartsWith("保存游戏数据时出错: ", game.Services.Log.GetAllLogs()[^1], StringComparison.Ordinal);
+        Assert.StartsWith(line, EventLog.Split(game.Services.Log.GetAllLogs()[^1]).Text, StringComparison.Ordinal);
+        files.Unreadable.Clear();
         Assert.Equal(before, folder.Read(SaveFile.FileName));
         var next = new TestGame(game.Services).Started();
         Assert.Equal(0, next.Scene.Crystals.GetSecondLifeCount());

@@ -134,6 +134,30 @@ public sealed class SaveCodeTests
     }
 
     [Fact]
+    public async Task A_good_code_whose_file_cannot_be_written_gets_the_same_error_line_and_the_game_saves_on()
+    {
+        using var folder = new SaveFolder();
+        var files = new FaultyFiles();
+        var game = Playing(folder, SaveGames.Clock(), files);
+        game.Scene.Saves.Save();
+        await game.Scene.Saves.CopyCodeAsync();
+        var code = ((MemoryClipboard)game.Services.Clipboard).Text!;
+        game.Build(FacilityType.Stash, 1);
+        game.Scene.Saves.Save();
+        var file = folder.Read(SaveFile.FileName);
+        var reloads = 0;
+        game.Services.RequestReload = () => reloads++;
+        files.FailOn("write saveData.dat.tmp");
+
+        Assert.False(game.Scene.Saves.Import(code));
+
+        Assert.Equal(Invalid, game.Services.Log.GetAllLogs()[^1]);
+        Assert.Equal(file, folder.Read(SaveFile.FileName));
+        Assert.Equal(0, reloads);
+        Assert.True(game.Scene.Saves.Save(), "the game saves on as before");
+    }
+
+    [Fact]
     public async Task Copying_without_a_save_file_neither_reports_success_nor_clears_the_clipboard()
     {
         using var folder = new SaveFolder();
@@ -218,9 +242,9 @@ public sealed class SaveCodeTests
         Assert.Equal(SaveCodes.DefaultKey, new GameServices(_ => Task.FromResult(WorkbookReadResult.Failed("-")), "-", 1).SaveCodeKey);
     }
 
-    private static TestGame Playing(SaveFolder folder, TimeProvider clock)
+    private static TestGame Playing(SaveFolder folder, TimeProvider clock, ISaveFiles? files = null)
     {
-        var game = SaveGames.Launch(folder.Path, clock, rows: SaveGames.SmallSheet);
+        var game = SaveGames.Launch(folder.Path, clock, files, SaveGames.SmallSheet);
         while (game.Scene.Narration.IsActive)
         {
             game.Frame(0.5);

@@ -110,10 +110,12 @@ public sealed class SaveFileSafetyTests
                 break;
         }
 
-        var game = SaveGames.Launch(folder.Path, clock, rows: SaveGames.SmallSheet);
+        var logs = new KeptLogs();
+        var game = SaveGames.Launch(folder.Path, clock, rows: SaveGames.SmallSheet, loggers: logs);
 
         const string Kept = "saveData_damaged_20260301-120000.dat";
         Assert.Equal("存档文件已损坏,已另存为" + Kept + ";" + outcome, EventLog.Split(game.Services.Log.GetAllLogs()[^1]).Text);
+        Assert.Contains("加载存档", logs.Lines.Lines.Select(line => line.Message));
         Assert.Equal(garbage, folder.Read(Kept));
         if (backup == "good")
         {

@@ -105,9 +105,9 @@ internal static class SaveGames
     }
 
     /// <summary>Starts the program on a folder and runs it until the game has started.</summary>
-    public static TestGame Launch(string? folder, TimeProvider time, ISaveFiles? files = null, IEnumerable<string[]>? rows = null, int seed = 1, bool late = false)
+    public static TestGame Launch(string? folder, TimeProvider time, ISaveFiles? files = null, IEnumerable<string[]>? rows = null, int seed = 1, bool late = false, ILoggerFactory? loggers = null)
     {
-        var game = new TestGame(Services(folder, time, files, rows, seed, late));
+        var game = new TestGame(Services(folder, time, files, rows, seed, late, loggers));
 
         // Incidents roll the game's random numbers, which a restarted program draws afresh.
         game.Scene.Incidents.RegionProbability = 0;

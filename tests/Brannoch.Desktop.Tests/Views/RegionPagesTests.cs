@@ -45,6 +45,7 @@ public sealed class RegionPagesTests
         driver.Refresh();
         window.Settle();
 
+        var texts = new Dictionary<MapType, List<string>>();
         foreach (var (region, name) in MainWindow.RegionNames)
         {
             window.ShowRegion(region);
@@ -55,8 +56,14 @@ public sealed class RegionPagesTests
             Assert.All(window.RegionCards(region).Visible<TextBlock>(), text =>
                 Assert.DoesNotContain(text.TextLayout.TextLines, line => line.HasCollapsed));
             Frames.Capture(window, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"region-{region}-{width}x{height}"));
+            texts[region] = [.. window.RegionCards(region).Visible<TextBlock>().Select(text => text.Text ?? string.Empty)];
         }
 
         Assert.Contains("/", scene.Battle.CapacityText, StringComparison.Ordinal);
+
+        // The pools name the cards by their own names, and only those that take a point.
+        Assert.Contains(texts[MapType.OuterSpace], t => t.EndsWith("每建造一个火星旅游站、火星研究台或中子采集器都要用掉一点。", StringComparison.Ordinal));
+        Assert.Contains(texts[MapType.Extraterrestrial], t => t.EndsWith("每建造一个耀斑矿采集器、外星材料实验室、精金采集器或星际研究所都要用掉一点。", StringComparison.Ordinal));
+        Assert.Contains("已用 / 上限", texts[MapType.Extraterrestrial]);
     }
 }
