@@ -5,6 +5,7 @@ var root = new RootCommand("Developer commands for Brannoch")
 {
     SheetCommand.Create(),
     PlaythroughCommand.Create(),
+    BenchCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

@@ -344,9 +344,18 @@ public sealed class BattlePanelManager
     private void Lose(int id, EnemyKind kind)
     {
         var patrol = attackCount;
-        site.Logger.LogDebug("id{Id}", id);
+        var debug = site.Logger.IsEnabled(LogLevel.Debug);
+        if (debug)
+        {
+            site.Logger.LogDebug("id{Id}", id);
+        }
+
         var reduction = kind.Reduction(attackPower, won: false);
-        site.Logger.LogDebug("{Reduction}", reduction);
+        if (debug)
+        {
+            site.Logger.LogDebug("{Reduction}", reduction);
+        }
+
         var least = (int)(patrol * 0.5);
         for (var i = 0; i < weights.Length; i++)
         {

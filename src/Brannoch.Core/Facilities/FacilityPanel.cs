@@ -18,6 +18,10 @@ public sealed class FacilityPanel
     private float pressTime;
     private int setUpQuantity;
 
+    // Arrays, not lists behind an interface: the rate rows are walked every frame, and an interface's enumerator is an object.
+    private AmountRow[] outputRows = [];
+    private AmountRow[] inputRows = [];
+
     /// <summary>Creates the card of a facility, shown at the start of a game or not.</summary>
     public FacilityPanel(Site site, FacilityType type, bool show)
     {
@@ -100,10 +104,10 @@ public sealed class FacilityPanel
     public int DemandCount { get; private set; }
 
     /// <summary>The output rate rows, in the order installed.</summary>
-    public IReadOnlyList<AmountRow> OutputRows { get; private set; } = [];
+    public IReadOnlyList<AmountRow> OutputRows => outputRows;
 
     /// <summary>The input rate rows, in the order installed.</summary>
-    public IReadOnlyList<AmountRow> InputRows { get; private set; } = [];
+    public IReadOnlyList<AmountRow> InputRows => inputRows;
 
     /// <summary>The last per-second output of each output resource.</summary>
     public Dictionary<ResourceType, OutputForecast> ThisOutput { get; } = [];
@@ -152,13 +156,13 @@ public sealed class FacilityPanel
     /// <summary>Installs one output rate row per resource.</summary>
     public void OutPutInstall(params ResourceType[] types)
     {
-        OutputRows = [.. types.Select(t => new AmountRow(t, 0, addTime: true))];
+        outputRows = [.. types.Select(t => new AmountRow(t, 0, addTime: true))];
     }
 
     /// <summary>Installs one input rate row per resource.</summary>
     public void InputInstall(params ResourceType[] types)
     {
-        InputRows = [.. types.Select(t => new AmountRow(t, 0, addTime: true))];
+        inputRows = [.. types.Select(t => new AmountRow(t, 0, addTime: true))];
     }
 
     /// <summary>Shows the plus and minus buttons of the running count.</summary>
@@ -211,7 +215,7 @@ public sealed class FacilityPanel
     /// <summary>Reports an output rate and whether it is produced from nothing.</summary>
     public void UpdateOutPut(ResourceType type, double count, bool directBirth)
     {
-        foreach (var row in OutputRows)
+        foreach (var row in outputRows)
         {
             if (row.Type == type)
             {
@@ -229,7 +233,7 @@ public sealed class FacilityPanel
     /// <summary>Reports an input rate, for display.</summary>
     public void UpdateInPut(ResourceType type, double count)
     {
-        foreach (var row in InputRows)
+        foreach (var row in inputRows)
         {
             if (row.Type == type)
             {
@@ -272,7 +276,11 @@ public sealed class FacilityPanel
         }
 
         var d = UpMultiple - site.Up.GetMetamorphosis();
-        site.Logger.LogTrace("资源递增倍数:{Decline}", d);
+        if (site.Logger.IsEnabled(LogLevel.Trace))
+        {
+            site.Logger.LogTrace("资源递增倍数:{Decline}", d);
+        }
+
         var growth = (ResourcesUp * d) + 1;
         var price = new PriceTable();
         foreach (var (type, amount) in Resources)

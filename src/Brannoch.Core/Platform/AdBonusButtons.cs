@@ -95,7 +95,11 @@ public sealed class AdBonusButton
     /// <summary>The daily refresh: the first frame of a later local day gives the claims back.</summary>
     public void Frame()
     {
-        logger.LogTrace("启用状态{Start}", State.Start);
+        if (logger.IsEnabled(LogLevel.Trace))
+        {
+            logger.LogTrace("启用状态{Start}", State.Start);
+        }
+
         if (!State.Start)
         {
             return;

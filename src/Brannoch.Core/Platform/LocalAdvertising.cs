@@ -35,22 +35,9 @@ public sealed class LocalAdvertising : IAdvertising
     /// <inheritdoc/>
     public void Frame(float realSeconds)
     {
-        if (loading is { } listener)
+        if (loading is not null)
         {
-            loadLeft -= realSeconds;
-            if (loadLeft <= 0)
-            {
-                loading = null;
-                if (Fails)
-                {
-                    Post(() => listener.OnError(-1, "本地广告加载失败"));
-                }
-                else
-                {
-                    Current = new PlaceholderAdvert(this, listener);
-                    Post(listener.OnShown);
-                }
-            }
+            Loading(realSeconds);
         }
 
         Current?.Advance(realSeconds);
@@ -71,6 +58,26 @@ public sealed class LocalAdvertising : IAdvertising
         }
 
         raising.Clear();
+    }
+
+    // Apart from the frame: the failure's callback captures the listener, and a capture here would cost every frame an object.
+    private void Loading(float realSeconds)
+    {
+        var listener = loading!;
+        loadLeft -= realSeconds;
+        if (loadLeft <= 0)
+        {
+            loading = null;
+            if (Fails)
+            {
+                Post(() => listener.OnError(-1, "本地广告加载失败"));
+            }
+            else
+            {
+                Current = new PlaceholderAdvert(this, listener);
+                Post(listener.OnShown);
+            }
+        }
     }
 
     internal void Post(Action callback)

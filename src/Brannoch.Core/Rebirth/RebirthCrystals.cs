@@ -43,7 +43,11 @@ public sealed class RebirthCrystals(ResourceStore store, UpperLimits limits, Ach
         var result = CalculateResult(Counts.Truncate(store.GetResource(ResourceType.RegeneratedCrystal)));
         var addition = (float)result + 1f;
         store.CrystalFactor = addition;
-        logger.LogDebug("资源加成计算结果: {Result:F5}，当前加成值: {Addition:F5}", result, addition);
+        if (logger.IsEnabled(LogLevel.Debug))
+        {
+            logger.LogDebug("资源加成计算结果: {Result:F5}，当前加成值: {Addition:F5}", result, addition);
+        }
+
         limits.RefreshUpperLimitAllResources();
     }
 

@@ -163,19 +163,26 @@ public sealed class ResearchTree
             return;
         }
 
-        foreach (var resource in row.AdvanceResources ?? [])
+        // Run every frame while the row waits: an empty list in place of a missing one would be a new object each time.
+        if (row.AdvanceResources is { } resources)
         {
-            if (!site.Store.IsResourceUnlocked(resource))
+            foreach (var resource in resources)
             {
-                return;
+                if (!site.Store.IsResourceUnlocked(resource))
+                {
+                    return;
+                }
             }
         }
 
-        foreach (var tech in row.AdvanceTechType ?? [])
+        if (row.AdvanceTechType is { } techs)
         {
-            if (!site.Flags.Get(tech))
+            foreach (var tech in techs)
             {
-                return;
+                if (!site.Flags.Get(tech))
+                {
+                    return;
+                }
             }
         }
 

@@ -69,7 +69,7 @@ public sealed class FirstFormatTests
         Assert.Equal((first.SaveTime, first.VipTime, first.SpeedTime, first.DailyBonus), (again.SaveTime, again.VipTime, again.SpeedTime, again.DailyBonus));
     }
 
-    private static string FixturePath()
+    internal static string FixturePath()
     {
         var root = RepositoryRoot.Find(AppContext.BaseDirectory);
         Assert.True(root is not null, "The tests run outside a checkout.");
