@@ -216,7 +216,13 @@ public sealed class GameScene : IScene
             if (facility.Panel.Shown)
             {
                 facility.Panel.Frame(dt);
-                facility.Frame(dt);
+
+                // Producers report their gain per second of the frame; a frame of no time produces nothing and
+                // leaves the last rates standing, instead of reporting 0 / 0 and a save that refuses them.
+                if (dt > 0)
+                {
+                    facility.Frame(dt);
+                }
             }
         }
 

@@ -25,6 +25,26 @@ public sealed class ProductionTests
     }
 
     [Fact]
+    public void A_frame_of_no_time_produces_nothing_and_keeps_the_rates_that_the_save_writes()
+    {
+        var game = new TestGame().Started();
+        game.Build(FacilityType.StoneMiner, 5);
+        game.Run(1, frame: 0.25);
+        var miners = game.Panel(FacilityType.StoneMiner);
+        var rate = miners.ThisOutput[ResourceType.Stone].val;
+        var stone = game.Store.GetResource(ResourceType.Stone);
+
+        game.Frame(0);
+
+        Assert.Equal(stone, game.Store.GetResource(ResourceType.Stone));
+        Assert.Equal(rate, miners.ThisOutput[ResourceType.Stone].val);
+        Assert.True(rate > 0);
+
+        // The save refuses a rate that is no number; every card's rates stay numbers.
+        Assert.All(game.Scene.Facilities.Facilities.SelectMany(f => f.Panel.ThisOutput.Values), o => Assert.True(double.IsFinite(o.val)));
+    }
+
+    [Fact]
     public void Rent_flows_from_the_workforce_even_with_no_house()
     {
         var game = new TestGame().Started();
