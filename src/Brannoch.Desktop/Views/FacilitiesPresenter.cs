@@ -11,6 +11,7 @@ namespace Brannoch.Desktop.Views;
 internal sealed class FacilitiesPresenter
 {
     private readonly List<Card> cards = [];
+    private readonly List<(Avalonia.Controls.Panel Page, EmptyPageLine Empty)> pages = [];
 
     public FacilitiesPresenter(MainWindow window, GameScene scene, UiTrace? trace)
     {
@@ -18,6 +19,9 @@ internal sealed class FacilitiesPresenter
         {
             var page = window.RegionCards(region);
             page.Children.Clear();
+            var empty = new EmptyPageLine { Text = "这里还没有可以建造的设施，先去研究看看吧。" };
+            page.Children.Add(empty);
+            pages.Add((page, empty));
             var accent = window.Brush(ThemeKeys.RegionAccent(region));
             foreach (var facility in scene.Facilities.InRegion(region))
             {
@@ -36,6 +40,19 @@ internal sealed class FacilitiesPresenter
         foreach (var card in cards)
         {
             card.Refresh();
+        }
+
+        // A region whose cards are all still hidden (its research not yet bought) says so, unless a battle or a
+        // point pool stands on it.
+        foreach (var (page, empty) in pages)
+        {
+            var anything = false;
+            foreach (var child in page.Children)
+            {
+                anything |= child != empty && child.IsVisible;
+            }
+
+            empty.IsVisible = !anything;
         }
     }
 

@@ -6,6 +6,7 @@ using Brannoch.Core;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
 using Brannoch.Core.Research;
+using Brannoch.Core.Shell;
 using Brannoch.Desktop.Controls;
 using Brannoch.Desktop.Views;
 
@@ -34,8 +35,10 @@ public sealed class PlayTests
         game.RunUntil(() => !window.Narration.IsVisible, 60);
         Assert.StartsWith("你重生到了挖矿世界", driver.Scene.Narration.FullText, StringComparison.Ordinal);
 
-        // Nothing can be researched yet, and the research tab says so by showing no dot.
+        // Nothing can be researched yet, and the research tab says so by showing no dot; the mine field's page,
+        // whose cards research has not shown yet, says it in one line.
         Assert.False(window.IsTabMarked(1));
+        Assert.Single(window.RegionCards(MapType.MineField).Children, c => c.IsVisible && c is EmptyPageLine);
 
         // Digging by hand, then holding the button: it repeats while held and stays where it is.
         for (var i = 0; i < 5; i++)

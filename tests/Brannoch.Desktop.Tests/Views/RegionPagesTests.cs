@@ -5,6 +5,7 @@ using Brannoch.Core;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Research;
 using Brannoch.Core.Shell;
+using Brannoch.Desktop.Controls;
 using Brannoch.Desktop.Views;
 
 namespace Brannoch.Desktop.Tests.Views;
@@ -52,7 +53,8 @@ public sealed class RegionPagesTests
             driver.Refresh();
             window.Settle();
             Assert.True(window.RegionTab(region).IsVisible, name);
-            Assert.Contains(window.RegionCards(region).Children, c => c.IsVisible);
+            Assert.Contains(window.RegionCards(region).Children, c => c.IsVisible && c is not EmptyPageLine);
+            Assert.DoesNotContain(window.RegionCards(region).Children, c => c.IsVisible && c is EmptyPageLine);
             Assert.All(window.RegionCards(region).Visible<TextBlock>(), text =>
                 Assert.DoesNotContain(text.TextLayout.TextLines, line => line.HasCollapsed));
             Frames.Capture(window, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"region-{region}-{width}x{height}"));
