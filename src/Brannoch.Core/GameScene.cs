@@ -16,11 +16,12 @@ namespace Brannoch.Core;
 /// One run of the game scene: builds every component, hands each its collaborators, and lists the order of a
 /// frame. A reload builds a new scene and drops this one; what outlives it lives in <see cref="GameServices"/>.
 /// </summary>
-public sealed class GameScene : IScene
+public sealed class GameScene : IScene, IRunProgress
 {
     private readonly ILogger logger;
     private readonly List<Facility> facilities;
     private readonly List<StudyItem> researchItems = [];
+    private readonly GameRecord record;
 
     /// <summary>Builds the scene; the research is read and the game started by the first frames.</summary>
     public GameScene(GameServices services)
@@ -43,7 +44,7 @@ public sealed class GameScene : IScene
         Site.Limits = Limits;
         Battle = new BattlePanelManager(Site);
         Checker = new TechChecker();
-        var effects = new ResearchEffects(Site, services.Achievements.Unlock)
+        var effects = new ResearchEffects(Site)
         {
             OpenBattle = Battle.Activate,
             UpdateSoldierMax = Battle.UpdateSoldierMax,
@@ -63,11 +64,26 @@ public sealed class GameScene : IScene
         Statistics = new Statistics(Crystals, Site.Workforce, Up);
         Specials = new SpecialOptions(Site, Battle, Checker, Dialogs, Narration, () => Services.RequestReload());
         Ads = new AdBonuses();
-        Saves = new SaveManager(this, logger);
+        record = new GameRecord(Site, Speed, Ads, Battle, Crystals, Research, services.Achievements, Narration, services.Time, logger);
+        Saves = new SaveManager(
+            record,
+            new SaveSlot(services.SaveFiles, services.DataDirectory, services.Log, services.Time, logger),
+            Store,
+            services.Log,
+            Routines,
+            Narration,
+            Dialogs,
+            services.Clipboard,
+            services.SaveCodeKey,
+            CheckAchievements,
+            () => Services.RequestReload(),
+            services.Time,
+            logger);
         Pass = new AdFreePass(Ads, services.Time, clock);
         Video = new RewardedVideo(Pass, Dialogs, clock, services.Settings, logger);
-        Bonuses = new AdBonusButtons(this, Video, logger);
-        GiftCodes = new GiftCodeRedemption(this, logger);
+        Bonuses = new AdBonusButtons(Ads, Store, services.Log, Speed, InstantProduction, Video, services.Time, logger);
+        GiftCodes = new GiftCodeRedemption(
+            () => Services.GiftCodes, services.Clipboard, Dialogs, services.Log, Store, Pass, () => Saves.KeepsGrants, () => Saves.Save(), logger);
         Specials.SecondLife = () => RebirthReset();
         Store.Discovered += OnDiscovered;
 
@@ -204,7 +220,7 @@ public sealed class GameScene : IScene
     public bool SaveOnExit() => Saves.SaveOnExit();
 
     /// <summary>The rebirth: counts it, resets the run and saves with the rebirth mark; the scene is rebuilt from that save later.</summary>
-    public void RebirthReset() => new Rebirth.RebirthReset(this).SecondLife();
+    public void RebirthReset() => new Rebirth.RebirthReset(Site, Battle, Crystals, CheckAchievements, Saves.SaveRebirth).SecondLife();
 
     private void RunFrame()
     {
@@ -281,6 +297,7 @@ public sealed class GameScene : IScene
         {
             // Without research nothing may start, and nothing is saved from this state.
             LoadFailure = result.Failure;
+            Saves.NeverStarted();
             logger.LogError("{Failure}", result.Failure);
             yield break;
         }
@@ -317,6 +334,25 @@ public sealed class GameScene : IScene
                 break;
         }
     }
+
+    /// <inheritdoc/>
+    int IRunProgress.CombatPower => Battle.GetPower();
+
+    /// <inheritdoc/>
+    int IRunProgress.Miners => Site.Workforce.GetMinerCount();
+
+    /// <inheritdoc/>
+    int IRunProgress.Banks =>
+        (Facilities.GetFacilityPanel(FacilityType.Bank) ?? throw new InvalidOperationException("The scene has no bank card.")).GetMaxCount();
+
+    /// <inheritdoc/>
+    EventLog IRunProgress.Log => Services.Log;
+
+    private void CheckAchievements() => Services.Achievements.CheckThresholds(this);
+
+    // Instant production pays the facilities' last rates in full, as the offline income pays a share of them.
+    private OrderedDictionary<ResourceType, double> InstantProduction(int seconds) =>
+        OfflineIncome.CalculatedProduction(record.GetFacilityPanelCountDictionary(), seconds, 1f, Store.Formula);
 
     private void ShowGain(ManualButton button, ResourceType type, double amount) =>
         FloatingTexts.Show("+" + AmountText.FormatNumber(amount) + " " + type.GetName(), button.Panel);

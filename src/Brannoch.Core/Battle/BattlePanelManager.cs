@@ -2,6 +2,7 @@ using System.Globalization;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
 using Brannoch.Core.Facilities.EarthCore;
+using Brannoch.Core.Platform;
 using Microsoft.Extensions.Logging;
 
 namespace Brannoch.Core.Battle;
@@ -479,7 +480,7 @@ public sealed class BattlePanelManager
     {
         if (count >= HeavyLoss)
         {
-            site.Achievements.Unlock("heavy");
+            site.Achievements.Unlock(Achievement.heavy);
         }
 
         soldierCount = Math.Max(0, soldierCount - count);
@@ -490,7 +491,7 @@ public sealed class BattlePanelManager
     {
         if (count >= HeavyLoss)
         {
-            site.Achievements.Unlock("heavy");
+            site.Achievements.Unlock(Achievement.heavy);
         }
 
         attackCount = Math.Max(0, attackCount - count);

@@ -7,9 +7,6 @@ public static class AmountText
 {
     private static readonly string[] UnitSuffixes = ["", "K", "M", "G", "T", "P", "E", "Z", "Y", "B", "N", "D", "C"];
 
-    /// <summary>The suffixes, from no suffix (1) to "C" (10^36).</summary>
-    public static IReadOnlyList<string> Suffixes => UnitSuffixes;
-
     /// <summary>
     /// Shows an amount with at most two decimals. Values from 10000 on are divided by 1000 while they are at
     /// least 1000 (at most twelve times) and get the suffix of that power; negative values never get one.

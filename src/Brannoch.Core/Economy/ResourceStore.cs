@@ -54,6 +54,19 @@ public sealed class ResourceStore
     /// <summary>The all-production multiplier that every bonus-eligible gain receives; set by the scene.</summary>
     public Func<double> AllAssetsUp { get; set; } = static () => 1.0;
 
+    /// <summary>Pays an income without the crystal bonus: a title line in the event log, then a line for each resource as it is added.</summary>
+    public void PayIncome(string title, IEnumerable<KeyValuePair<ResourceType, double>> income, double multiplier = 1)
+    {
+        ArgumentNullException.ThrowIfNull(income);
+        log.AddLog(title);
+        foreach (var (type, amount) in income)
+        {
+            var paid = amount * multiplier;
+            log.AddLog(type.GetName() + "+" + AmountText.FormatNumber(paid));
+            AddResource(type, paid, calculation: false);
+        }
+    }
+
     /// <summary>
     /// Adds an amount, with the rebirth bonus when <paramref name="calculation"/> is set, and caps the stock at the
     /// upper limit. The first gain of a resource marks it found.

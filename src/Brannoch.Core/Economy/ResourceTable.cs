@@ -59,16 +59,4 @@ public sealed class ResourceTable<T>
             }
         }
     }
-
-    /// <summary>Replaces every entry with those given; members that are not given get the default.</summary>
-    public void ReplaceAll(IEnumerable<KeyValuePair<ResourceType, T>> entries)
-    {
-        ArgumentNullException.ThrowIfNull(entries);
-        Array.Clear(members);
-        others = null;
-        foreach (var (type, value) in entries)
-        {
-            this[type] = value;
-        }
-    }
 }

@@ -13,9 +13,6 @@ public sealed class TechFlags
     private readonly bool[] members = new bool[MemberCount];
     private Dictionary<TechType, bool>? flags;
 
-    /// <summary>Whether the table exists; until research is installed every flag reads false.</summary>
-    public bool IsInstalled => flags is not null;
-
     /// <summary>The table itself, for the save; none before it is installed.</summary>
     public IReadOnlyDictionary<TechType, bool>? Table => flags;
 

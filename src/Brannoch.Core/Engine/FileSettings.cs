@@ -25,10 +25,7 @@ public sealed class FileSettings : ISettingsStore
     public void Write(string key, string value)
     {
         values[key] = value;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var temporary = path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(values));
-        File.Move(temporary, path, overwrite: true);
+        JsonFile.Write(path, values);
     }
 
     private static Dictionary<string, string> Load(string path)

@@ -112,9 +112,6 @@ public readonly struct RoutineHandle
 
     internal RoutineHandle(Routines.Entry entry) => this.entry = entry;
 
-    /// <summary>Whether the routine is still running.</summary>
-    public bool IsRunning => entry is { Stopped: false };
-
     /// <summary>Stops the routine before its next step.</summary>
     public void Stop()
     {

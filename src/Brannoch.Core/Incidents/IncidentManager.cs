@@ -46,12 +46,6 @@ public sealed class IncidentManager
     /// <summary>Chance per second of a story roll.</summary>
     public float MainProbability { get; set; } = 0.005f;
 
-    /// <summary>The flavour incidents of a region.</summary>
-    public IReadOnlyList<Incident> RegionIncidents(MapType map) => regionIncidents[map];
-
-    /// <summary>The story incidents, in order.</summary>
-    public IReadOnlyList<Incident> MainIncidents => mainIncidents;
-
     /// <summary>Starts both endless routines; their first step runs at once.</summary>
     public void Start(Routines routines)
     {

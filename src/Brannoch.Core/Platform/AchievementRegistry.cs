@@ -1,5 +1,4 @@
 using Brannoch.Core.Economy;
-using Brannoch.Core.Facilities;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -68,23 +67,26 @@ public sealed class AchievementRegistry(ILogger? logger = null)
     /// The thirteen threshold checks on the state of a run, which every save and every rebirth run first. A failure
     /// skips the checks after it and is reported in the event log; the caller goes on.
     /// </summary>
-    public void CheckThresholds(GameScene scene)
+    public void CheckThresholds(IRunProgress run)
     {
-        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(run);
         try
         {
-            CheckThresholds(scene.Battle.GetPower(), scene.Site.Workforce.GetMinerCount(), scene.Store, scene.Facilities);
+            Check(run);
         }
         catch (Exception e)
         {
             // Whatever goes wrong here must not stop the save or the rebirth that asked.
             logger.LogError(e, "保存成就时发生异常");
-            scene.Services.Log.AddLog("保存成就时发生异常");
+            run.Log.AddLog("保存成就时发生异常");
         }
     }
 
-    private void CheckThresholds(int combatPower, int miners, ResourceStore store, FacilityRegistry facilities)
+    private void Check(IRunProgress run)
     {
+        var combatPower = run.CombatPower;
+        var miners = run.Miners;
+        var store = run.Store;
         if (combatPower >= 500_000)
         {
             Unlock(Achievement.MilitaryEmpire);
@@ -131,9 +133,7 @@ public sealed class AchievementRegistry(ILogger? logger = null)
             UnlockAt(steel, 100e3, Achievement.SteelMagnate);
         }
 
-        var banks = facilities.GetFacilityPanel(FacilityType.Bank)
-            ?? throw new InvalidOperationException("The scene has no bank card.");
-        if (banks.GetMaxCount() >= 100)
+        if (run.Banks >= 100)
         {
             Unlock(Achievement.lombard);
         }

@@ -120,16 +120,24 @@ public sealed class AdBonusButton
 /// <summary>The three bonus buttons: instant production, the daily rebirth crystals and double game speed.</summary>
 public sealed class AdBonusButtons
 {
-    private readonly GameScene scene;
+    private readonly ResourceStore store;
+    private readonly Func<int, IEnumerable<KeyValuePair<ResourceType, double>>> production;
 
-    /// <summary>Creates the buttons on the scene's saved bonus state.</summary>
-    public AdBonusButtons(GameScene scene, RewardedVideo video, ILogger logger)
+    /// <summary>Creates the buttons on the saved bonus state.</summary>
+    /// <param name="production">What the facilities make at their last rates over a number of seconds, which instant production pays.</param>
+    public AdBonusButtons(
+        AdBonuses ads,
+        ResourceStore store,
+        EventLog log,
+        DoubleSpeedTimer speed,
+        Func<int, IEnumerable<KeyValuePair<ResourceType, double>>> production,
+        RewardedVideo video,
+        TimeProvider time,
+        ILogger logger)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        this.scene = scene;
-        var ads = scene.Ads;
-        var time = scene.Services.Time;
-        var log = scene.Services.Log;
+        ArgumentNullException.ThrowIfNull(ads);
+        this.store = store;
+        this.production = production;
         AccelerateImmediately = new AdBonusButton(
             ads.AccelerateImmediately,
             claimSetsDate: true,
@@ -158,13 +166,13 @@ public sealed class AdBonusButtons
         void GrantCrystals(int amount, string line)
         {
             log.AddLog(line);
-            scene.Store.AddResource(ResourceType.RegeneratedCrystal, amount, calculation: false);
+            store.AddResource(ResourceType.RegeneratedCrystal, amount, calculation: false);
         }
 
         void GrantSpeed(int seconds, string line)
         {
             log.AddLog(line);
-            scene.Speed.AddTime(seconds);
+            speed.AddTime(seconds);
         }
     }
 
@@ -201,15 +209,5 @@ public sealed class AdBonusButtons
         ProductionAcceleration.Frame();
     }
 
-    private void GrantProduction(int seconds, string title)
-    {
-        var income = Saving.OfflineIncome.CalculatedProduction(scene.Saves.GetFacilityPanelCountDictionary(), seconds, 1f, scene.Store.Formula);
-        var log = scene.Services.Log;
-        log.AddLog(title);
-        foreach (var (type, amount) in income)
-        {
-            log.AddLog(type.GetName() + "+" + AmountText.FormatNumber(amount));
-            scene.Store.AddResource(type, amount, calculation: false);
-        }
-    }
+    private void GrantProduction(int seconds, string title) => store.PayIncome(title, production(seconds));
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Brannoch.Core.Economy;
-using Brannoch.Core.Saving;
+using Brannoch.Core.Engine;
 using Brannoch.Core.Shell;
 using Microsoft.Extensions.Logging;
 
@@ -10,7 +10,19 @@ namespace Brannoch.Core.Platform;
 /// The gift-code dialog and what its answers do in this scene. The dialog closes as soon as a code is sent; the
 /// answer comes later, is taken on the game's frame once the restore has finished, and is reported in the event log.
 /// </summary>
-public sealed class GiftCodeRedemption(GameScene scene, ILogger logger)
+/// <param name="requests">The requests under way, which outlive the scene; made when first asked for.</param>
+/// <param name="keepsGrants">Whether what the scene grants now will be saved.</param>
+/// <param name="save">Saves the game, as the answer's grants are written at once.</param>
+public sealed class GiftCodeRedemption(
+    Func<GiftCodeRequests> requests,
+    IClipboard clipboard,
+    DialogLayer dialogs,
+    EventLog log,
+    ResourceStore store,
+    AdFreePass pass,
+    Func<bool> keepsGrants,
+    Action save,
+    ILogger logger)
 {
     /// <summary>The line for any failure that brought no hint from the service.</summary>
     public const string FailedLine = "兑换失败!";
@@ -18,31 +30,20 @@ public sealed class GiftCodeRedemption(GameScene scene, ILogger logger)
     /// <summary>The code in the dialog's input field; kept when the dialog closes.</summary>
     public string Code { get; set; } = string.Empty;
 
-    private EventLog Log => scene.Services.Log;
-
     /// <summary>Opens the gift-code dialog; only its own buttons close it.</summary>
-    public void ShowExchange() => scene.Dialogs.ShowModal(DialogKind.Exchange);
+    public void ShowExchange() => dialogs.ShowModal(DialogKind.Exchange);
 
     /// <summary>The close button: closes the dialog layer.</summary>
-    public void Close() => scene.Dialogs.OnClickAll();
+    public void Close() => dialogs.OnClickAll();
 
     /// <summary>The paste button: puts the clipboard's text in the field, which an empty clipboard clears.</summary>
-    public async Task PasteAsync()
-    {
-        var text = await scene.Services.Clipboard.GetTextAsync().ConfigureAwait(true);
-        if (string.IsNullOrEmpty(text))
-        {
-            Log.AddLog("粘贴板没有内容");
-        }
-
-        Code = text ?? string.Empty;
-    }
+    public async Task PasteAsync() => Code = await clipboard.PasteAsync(log).ConfigureAwait(true);
 
     /// <summary>The redeem button: sends the code and closes the dialog at once; the returned task ends when the answer waits for a frame.</summary>
     public Task Redeem()
     {
-        var sent = scene.Services.GiftCodes.Send(Code);
-        scene.Dialogs.OnClickAll();
+        var sent = requests().Send(Code);
+        dialogs.OnClickAll();
         return sent;
     }
 
@@ -50,12 +51,12 @@ public sealed class GiftCodeRedemption(GameScene scene, ILogger logger)
     public void Frame()
     {
         // A scene about to be rebuilt from another save would lose what it granted; the next scene takes the answer.
-        if (!scene.Saves.Restored || scene.Saves.Block is SaveBlock.Reborn or SaveBlock.Replaced)
+        if (!keepsGrants())
         {
             return;
         }
 
-        while (scene.Services.GiftCodes.TryTake(out var answer))
+        while (requests().TryTake(out var answer))
         {
             Apply(answer);
         }
@@ -66,7 +67,7 @@ public sealed class GiftCodeRedemption(GameScene scene, ILogger logger)
         if (!answer.Succeeded)
         {
             // The service's own hint where it sent one; a lost connection, a time-out or a page of HTML has none.
-            Log.AddLog(GiftCodeReply.ReadHint(answer.Body) ?? FailedLine);
+            log.AddLog(GiftCodeReply.ReadHint(answer.Body) ?? FailedLine);
             logger.LogWarning("兑换失败: {Error}", answer.Error);
             return;
         }
@@ -74,17 +75,17 @@ public sealed class GiftCodeRedemption(GameScene scene, ILogger logger)
         logger.LogInformation("兑换回调:{Body}", answer.Body);
         if (GiftCodeReply.ReadGranted(answer.Body) is not { } items)
         {
-            Log.AddLog(FailedLine);
+            log.AddLog(FailedLine);
             return;
         }
 
-        Log.AddLog("兑换成功!");
+        log.AddLog("兑换成功!");
         foreach (var item in items)
         {
             Grant(item);
         }
 
-        scene.Saves.Save();
+        save();
     }
 
     private void Grant(GiftCodeItem item)
@@ -97,8 +98,8 @@ public sealed class GiftCodeRedemption(GameScene scene, ILogger logger)
 
         if (item.Name == GiftCodeItem.Advertisement)
         {
-            scene.Pass.AddDays(item.Number);
-            Log.AddLog("获得免广告:" + item.Number.ToString(CultureInfo.InvariantCulture) + "天");
+            pass.AddDays(item.Number);
+            log.AddLog("获得免广告:" + item.Number.ToString(CultureInfo.InvariantCulture) + "天");
             return;
         }
 
@@ -110,7 +111,7 @@ public sealed class GiftCodeRedemption(GameScene scene, ILogger logger)
             return;
         }
 
-        scene.Store.AddResource(type, item.Number, calculation: false);
-        Log.AddLog("获得:" + type.GetName() + AmountText.FormatNumber(item.Number) + "个");
+        store.AddResource(type, item.Number, calculation: false);
+        log.AddLog("获得:" + type.GetName() + AmountText.FormatNumber(item.Number) + "个");
     }
 }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text.Json;
+using Brannoch.Core.Engine;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -44,10 +44,7 @@ public sealed class LocalAchievements : IPlatformAchievements
 
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temporary = path + ".tmp";
-            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(unlocked));
-            File.Move(temporary, path, overwrite: true);
+            JsonFile.Write(path, unlocked);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -83,8 +80,7 @@ public sealed class LocalAchievements : IPlatformAchievements
     {
         try
         {
-            var aside = Path.Combine(Path.GetDirectoryName(path)!, "achievements_damaged_" + time.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json");
-            File.Move(path!, aside, overwrite: true);
+            JsonFile.SetAside(path!, time);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

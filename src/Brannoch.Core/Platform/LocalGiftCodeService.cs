@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brannoch.Core.Engine;
 using Microsoft.Extensions.Logging;
 
 namespace Brannoch.Core.Platform;
@@ -119,11 +120,7 @@ public sealed class LocalGiftCodeService(string? dataDirectory, ILogger logger) 
             return;
         }
 
-        Directory.CreateDirectory(dataDirectory);
-        var path = Path.Combine(dataDirectory, RedeemedFileName);
-        var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(redeemed));
-        File.Move(temporary, path, overwrite: true);
+        JsonFile.Write(Path.Combine(dataDirectory, RedeemedFileName), redeemed);
     }
 
     private static string SuccessReply(JsonElement items) => Write(writer =>

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
+using Brannoch.Core.Engine;
 using Brannoch.Core.Platform.Device;
 
 namespace Brannoch.Core.Platform;
@@ -98,8 +98,7 @@ public sealed class LocalStorePlatform(string? dataDirectory = null, TimeProvide
         }
         catch (Exception e) when (e is JsonException or InvalidDataException)
         {
-            var path = Path.Combine(dataDirectory!, AccountFileName);
-            File.Move(path, Path.Combine(dataDirectory!, "account_damaged_" + (time ?? TimeProvider.System).GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json"), overwrite: true);
+            JsonFile.SetAside(Path.Combine(dataDirectory!, AccountFileName), time ?? TimeProvider.System);
             return null;
         }
     }
@@ -111,10 +110,6 @@ public sealed class LocalStorePlatform(string? dataDirectory = null, TimeProvide
             return;
         }
 
-        Directory.CreateDirectory(dataDirectory);
-        var path = Path.Combine(dataDirectory, AccountFileName);
-        var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(made));
-        File.Move(temporary, path, overwrite: true);
+        JsonFile.Write(Path.Combine(dataDirectory, AccountFileName), made);
     }
 }

@@ -1,4 +1,6 @@
+using Brannoch.Core.Battle;
 using Brannoch.Core.Economy;
+using Brannoch.Core.Facilities;
 
 namespace Brannoch.Core.Rebirth;
 
@@ -7,7 +9,9 @@ namespace Brannoch.Core.Rebirth;
 /// gains, the system studies, the rebirth count and the achievements starts again, and the game is saved at once
 /// with the rebirth mark. The scene then runs on the reset state until it is rebuilt from that save.
 /// </summary>
-public sealed class RebirthReset(GameScene scene)
+/// <param name="checkAchievements">Runs the achievement thresholds on the state of the run.</param>
+/// <param name="saveRebirth">Writes the rebirth save; returns whether it was written.</param>
+public sealed class RebirthReset(Site site, BattlePanelManager battle, RebirthCrystals crystals, Action checkAchievements, Func<bool> saveRebirth)
 {
     /// <summary>Whether a flag survives a rebirth: only those of the system studies do.</summary>
     public static bool SurvivesRebirth(TechType type) => type is >= TechType.SpaceStorage and <= TechType.AscensionExperience;
@@ -15,31 +19,29 @@ public sealed class RebirthReset(GameScene scene)
     /// <summary>Counts the rebirth, resets the run and saves with the rebirth mark; returns whether the save was written.</summary>
     public bool SecondLife()
     {
-        ArgumentNullException.ThrowIfNull(scene);
-
         // The checks see the ending run; the save's own checks then see the reset one.
-        scene.Services.Achievements.CheckThresholds(scene);
-        scene.Crystals.SetSecondLifeCount(scene.Crystals.GetSecondLifeCount() + 1);
+        checkAchievements();
+        crystals.SetSecondLifeCount(crystals.GetSecondLifeCount() + 1);
         ResetGameState();
-        return scene.Saves.SaveRebirth();
+        return saveRebirth();
     }
 
     /// <summary>The seven reset steps, in order.</summary>
-    public void ResetGameState()
+    private void ResetGameState()
     {
-        foreach (var facility in scene.Facilities.Facilities)
+        foreach (var facility in site.Registry.Facilities)
         {
             facility.Panel.Clear();
         }
 
-        scene.Flags.ClearExcept(SurvivesRebirth);
-        scene.Up.Initialize();
-        scene.Store.Initialize();
-        scene.Rows.Initialize();
-        scene.Limits.RefreshUpperLimitAllResources();
-        scene.Services.Log.Initialize();
-        scene.Site.MarsPool.LoadSave(0);
-        scene.Site.DeepSpacePool.LoadSave(0);
-        scene.Battle.ClearSoldier();
+        site.Flags.ClearExcept(SurvivesRebirth);
+        site.Up.Initialize();
+        site.Store.Initialize();
+        site.Rows.Initialize();
+        site.Limits.RefreshUpperLimitAllResources();
+        site.Log.Initialize();
+        site.MarsPool.LoadSave(0);
+        site.DeepSpacePool.LoadSave(0);
+        battle.ClearSoldier();
     }
 }

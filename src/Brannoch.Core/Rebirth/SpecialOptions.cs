@@ -61,13 +61,6 @@ public sealed class SpecialOptions
             ? options[(int)type - 1]
             : throw new ArgumentOutOfRangeException(nameof(type), type, "not an end-of-run option");
 
-    /// <summary>The reward that the option's question would name now: crystals, or essence for the ascension.</summary>
-    public int GetReward(SpecialOptionType type)
-    {
-        var inputs = Read();
-        return Counts.Saturate(Endings.Choose(type, inputs).Reward(inputs));
-    }
-
     /// <summary>The option's button: asks for confirmation with the reward of the current state.</summary>
     public void Press(SpecialOptionType type)
     {
@@ -77,9 +70,7 @@ public sealed class SpecialOptions
             return;
         }
 
-        var inputs = Read();
-        var outcome = Endings.Choose(type, inputs);
-        var reward = Counts.Saturate(outcome.Reward(inputs));
+        var (outcome, reward) = Choose(type);
         dialogs.ShowVerify(option.Confirm, option.Definition.Question + Consequence + reward.ToString(CultureInfo.InvariantCulture) + outcome.RewardText);
     }
 
@@ -106,9 +97,7 @@ public sealed class SpecialOptions
         Ended = true;
 
         // The amounts come from the state at confirmation, which may differ from the question's.
-        var inputs = Read();
-        var outcome = Endings.Choose(option.Type, inputs);
-        var reward = Counts.Saturate(outcome.Reward(inputs));
+        var (outcome, reward) = Choose(option.Type);
         if (outcome.Achievement is { } achievement)
         {
             site.Achievements.Unlock(achievement);
@@ -126,6 +115,14 @@ public sealed class SpecialOptions
         }
 
         SecondLife();
+    }
+
+    // The outcome that the state now selects, and the reward it names: crystals, or essence for the ascension.
+    private (EndingOutcome Outcome, int Reward) Choose(SpecialOptionType type)
+    {
+        var inputs = Read();
+        var outcome = Endings.Choose(type, inputs);
+        return (outcome, Counts.Saturate(outcome.Reward(inputs)));
     }
 
     private EndingInputs Read() => new(

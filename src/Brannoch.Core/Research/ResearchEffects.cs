@@ -3,6 +3,7 @@ using Brannoch.Core.Facilities;
 using Brannoch.Core.Facilities.EarthCore;
 using Brannoch.Core.Facilities.MineField;
 using Brannoch.Core.Facilities.MinePit;
+using Brannoch.Core.Platform;
 using Microsoft.Extensions.Logging;
 
 namespace Brannoch.Core.Research;
@@ -12,7 +13,7 @@ namespace Brannoch.Core.Research;
 /// effect that its row's id selects, then the effect of its type with the row's revenue entries. An entry that
 /// cannot be read ends the effect there: the entries before it stay applied, and so does the flag.
 /// </summary>
-public sealed class ResearchEffects(Site site, Action<string> unlockAchievement)
+public sealed class ResearchEffects(Site site)
 {
     /// <summary>Opens the earth-core battle; connected by the scene.</summary>
     public Action OpenBattle { get; init; } = static () => { };
@@ -83,19 +84,19 @@ public sealed class ResearchEffects(Site site, Action<string> unlockAchievement)
                 site.DeepSpacePool.Activate();
                 break;
             case 35:
-                unlockAchievement("expedition");
+                site.Achievements.Unlock(Achievement.expedition);
                 break;
             case 33:
-                unlockAchievement("industrial");
+                site.Achievements.Unlock(Achievement.industrial);
                 break;
             case 205:
-                unlockAchievement("colonizationMars");
+                site.Achievements.Unlock(Achievement.colonizationMars);
                 break;
             case 269:
-                unlockAchievement("QuantumTechnology");
+                site.Achievements.Unlock(Achievement.QuantumTechnology);
                 break;
             case 306:
-                unlockAchievement("Wormhole");
+                site.Achievements.Unlock(Achievement.Wormhole);
                 break;
         }
     }

@@ -8,21 +8,4 @@ public sealed class ResearchStage(int stage)
 
     /// <summary>The buttons of the stage, in sheet order.</summary>
     public List<StudyItem> Items { get; } = [];
-
-    /// <summary>Whether any button of the group is shown; an empty group hides with its heading.</summary>
-    public bool AnyShown
-    {
-        get
-        {
-            foreach (var item in Items)
-            {
-                if (item.Shown)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
 }

@@ -1,4 +1,5 @@
 using Brannoch.Core.Economy;
+using Brannoch.Core.Shell;
 
 namespace Brannoch.Core.Research;
 
@@ -6,7 +7,7 @@ namespace Brannoch.Core.Research;
 /// A research button: shown once its prerequisites hold, green or grey by its price, opening the research dialog
 /// when tapped, and gone for good once bought. System studies use the same button.
 /// </summary>
-public sealed class StudyItem
+public sealed class StudyItem : IStudyOffer
 {
     private readonly ResourceStore store;
     private readonly TechFlags flags;

@@ -9,9 +9,6 @@ public sealed class TechChecker
     private readonly List<Action> checkMethods = [];
     private Func<Economy.TechType, StudyItem?> lookUp = static _ => null;
 
-    /// <summary>The registered checks, in registration order.</summary>
-    public IReadOnlyList<Action> CheckMethods => checkMethods;
-
     /// <summary>Connects the research registry that <see cref="AddCheckTech"/> looks items up in.</summary>
     internal void Connect(Func<Economy.TechType, StudyItem?> items) => lookUp = items;
 

@@ -148,15 +148,13 @@ public sealed class OfflineIncomeOffer
 {
     private readonly OrderedDictionary<ResourceType, double> income;
     private readonly ResourceStore store;
-    private readonly EventLog log;
     private readonly DialogLayer dialogs;
     private bool extraTaken;
 
-    internal OfflineIncomeOffer(OrderedDictionary<ResourceType, double> income, int seconds, ResourceStore store, EventLog log, DialogLayer dialogs)
+    internal OfflineIncomeOffer(OrderedDictionary<ResourceType, double> income, int seconds, ResourceStore store, DialogLayer dialogs)
     {
         this.income = income;
         this.store = store;
-        this.log = log;
         this.dialogs = dialogs;
         Seconds = seconds;
         Rows = [.. income.Select(p => new AmountRow(p.Key, p.Value))];
@@ -210,14 +208,7 @@ public sealed class OfflineIncomeOffer
 
     private void Pay(int multiplier, string title)
     {
-        log.AddLog(title);
-        foreach (var (type, amount) in income)
-        {
-            var a = amount * multiplier;
-            log.AddLog(type.GetName() + "+" + AmountText.FormatNumber(a));
-            store.AddResource(type, a, calculation: false);
-        }
-
+        store.PayIncome(title, income, multiplier);
         dialogs.OnClickAll();
     }
 }

@@ -1,7 +1,5 @@
 using Brannoch.Core.Economy;
 using Brannoch.Core.Engine;
-using Brannoch.Core.Facilities;
-using Brannoch.Core.Research;
 
 namespace Brannoch.Core.Shell;
 
@@ -49,8 +47,8 @@ public sealed class DialogLayer(GameClock clock)
     /// <summary>Whether the loading overlay is up.</summary>
     public bool LoadFlag { get; private set; }
 
-    /// <summary>The research item of the research dialog.</summary>
-    public StudyItem? ResearchItem { get; private set; }
+    /// <summary>The research of the research dialog.</summary>
+    public IStudyOffer? ResearchItem { get; private set; }
 
     /// <summary>The cost rows of the research dialog, in price order.</summary>
     public IReadOnlyList<ShakingRow> CostRows { get; private set; } = [];
@@ -61,7 +59,7 @@ public sealed class DialogLayer(GameClock clock)
     private Action? VerifyAction { get; set; }
 
     /// <summary>Opens the research dialog for a research button.</summary>
-    public void ShowResearchProject(StudyItem item)
+    public void ShowResearchProject(IStudyOffer item)
     {
         ArgumentNullException.ThrowIfNull(item);
         OpenDialog(DialogKind.Research, clickable: true);

@@ -15,5 +15,5 @@ internal sealed class SpaceElevatorManager(Site site)
         ], ResourcesUp: 0.0065);
 
     /// <inheritdoc/>
-    protected override void OnCompleted() => Site.Achievements.Unlock("outerSpace");
+    protected override void OnCompleted() => Site.Achievements.Unlock(Platform.Achievement.outerSpace);
 }

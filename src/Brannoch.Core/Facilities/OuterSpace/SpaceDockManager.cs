@@ -11,5 +11,5 @@ internal sealed class SpaceDockManager(Site site)
         Price: [(ResourceType.Currency, FacilityCard.Amount("1G")), (ResourceType.Mithril, FacilityCard.Amount("2000")), (ResourceType.Neutron, FacilityCard.Amount("1500"))], ResourcesUp: 0.0032);
 
     /// <inheritdoc/>
-    protected override void OnCompleted() => Site.Achievements.Unlock("CosmicWonders");
+    protected override void OnCompleted() => Site.Achievements.Unlock(Platform.Achievement.CosmicWonders);
 }

@@ -1,6 +1,4 @@
-using Brannoch.Core.Economy;
-
-namespace Brannoch.Core.Facilities;
+namespace Brannoch.Core.Economy;
 
 /// <summary>
 /// One resource and an amount, as a price row, a rate row or a dialog row shows them. A rate row shows its
