@@ -45,6 +45,9 @@ public class DialogHost : Panel
     /// <summary>Raised by a click on the dimmed background, and by Escape, while a dialog is open.</summary>
     public event EventHandler? BackgroundClicked;
 
+    /// <summary>Raised after a dialog has been opened or all of them closed.</summary>
+    public event EventHandler? DialogsChanged;
+
     /// <summary>The dimming brush.</summary>
     public IBrush? DimBrush
     {
@@ -76,6 +79,7 @@ public class DialogHost : Panel
         IsVisible = true;
         Focusable = true;
         Focus();
+        DialogsChanged?.Invoke(this, EventArgs.Empty);
     }
 
     /// <summary>Closes every open dialog and the dimmed background at once, as every dialog of the game closes.</summary>
@@ -84,6 +88,7 @@ public class DialogHost : Panel
         dialogs.Children.Clear();
         backdropPressed = false;
         IsVisible = false;
+        DialogsChanged?.Invoke(this, EventArgs.Empty);
     }
 
     /// <inheritdoc />
@@ -91,6 +96,12 @@ public class DialogHost : Panel
     {
         base.OnAttachedToVisualTree(e);
         backdrop.Background ??= this.Brush(ThemeKeys.DialogDim);
+
+        // Dialogs keep clear of the window's edges; one taller than the window scrolls its body.
+        if (this.TryFindResource(ThemeKeys.DialogHostMargin, out var margin) && margin is Thickness thickness)
+        {
+            dialogs.Margin = thickness;
+        }
     }
 
     /// <inheritdoc />

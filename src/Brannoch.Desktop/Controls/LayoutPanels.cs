@@ -57,42 +57,27 @@ public class FitPanel : Panel
     }
 }
 
-/// <summary>A grid whose cells are a fixed share of the window's width (0.45: two to a row), however the window is sized.</summary>
+/// <summary>
+/// A grid whose cells are a fixed share (0.45: two to a row) of the width its page gives it, however the window is
+/// sized.
+/// </summary>
 public class ShareGrid : WrapPanel
 {
-    /// <summary>The share of the window's width that each cell takes.</summary>
+    /// <summary>The share of the available width that each cell takes.</summary>
     public const float CellShare = 0.45f;
 
-    private TopLevel? top;
-
     /// <inheritdoc />
-    protected override void OnAttachedToVisualTree(VisualTreeAttachmentEventArgs e)
+    protected override Size MeasureOverride(Size constraint)
     {
-        base.OnAttachedToVisualTree(e);
-        top = TopLevel.GetTopLevel(this);
-        if (top is not null)
+        if (double.IsFinite(constraint.Width))
         {
-            top.PropertyChanged += OnTopLevelChanged;
-            ItemWidth = CellShare * top.ClientSize.Width;
+            var width = CellShare * constraint.Width;
+            if (Math.Abs(ItemWidth - width) > 0.5 || double.IsNaN(ItemWidth))
+            {
+                ItemWidth = width;
+            }
         }
-    }
 
-    /// <inheritdoc />
-    protected override void OnDetachedFromVisualTree(VisualTreeAttachmentEventArgs e)
-    {
-        base.OnDetachedFromVisualTree(e);
-        if (top is not null)
-        {
-            top.PropertyChanged -= OnTopLevelChanged;
-            top = null;
-        }
-    }
-
-    private void OnTopLevelChanged(object? sender, AvaloniaPropertyChangedEventArgs e)
-    {
-        if (e.Property == TopLevel.ClientSizeProperty && top is not null)
-        {
-            ItemWidth = CellShare * top.ClientSize.Width;
-        }
+        return base.MeasureOverride(constraint);
     }
 }

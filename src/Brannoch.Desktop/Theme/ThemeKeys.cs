@@ -29,6 +29,12 @@ public static class ThemeKeys
     /// <summary>The brush that dims the window behind a dialog.</summary>
     public const string DialogDim = "DialogDimBrush";
 
+    /// <summary>How far dialogs keep from the window's edges.</summary>
+    public const string DialogHostMargin = "DialogHostMargin";
+
+    /// <summary>The margin of a grid of cards on its page.</summary>
+    public const string CardGridMargin = "CardGridMargin";
+
     /// <summary>The window-wide accent, for the parts that belong to no region.</summary>
     public const string Accent = "AccentBrush";
 

@@ -17,7 +17,7 @@ internal sealed class BonusPresenter
     private readonly List<(AdBonusButton Bonus, Button Button, TextBlock Caption, TextBlock Count)> buttons = [];
     private readonly TextBlock speed = new() { Classes = { "secondary" } };
     private readonly TextBlock pass = new() { Classes = { "secondary" } };
-    private readonly ProgressBar advertProgress = new() { Minimum = 0, Maximum = 1, Height = 8, MinHeight = 8 };
+    private ProgressBar advertProgress = new();
     private PlaceholderAdvert? shownAdvert;
 
     public BonusPresenter(MainWindow window, GameScene scene, UiTrace? trace)
@@ -105,6 +105,8 @@ internal sealed class BonusPresenter
 
     private Border AdvertPanel(PlaceholderAdvert advert)
     {
+        // Each advert has a panel and bar of its own: a second advert comes while the first panel is still shown.
+        advertProgress = new ProgressBar { Minimum = 0, Maximum = 1, Height = 8, MinHeight = 8 };
         var action = new Button { Content = "了解更多", Classes = { "primary" } };
         var close = new Button { Content = "关闭" };
         action.Click += (_, _) => advert.TapActionBar();
@@ -112,8 +114,6 @@ internal sealed class BonusPresenter
         return new Border
         {
             Classes = { "panel", "dialog" },
-            Width = 420,
-            Padding = new Avalonia.Thickness(24),
             HorizontalAlignment = HorizontalAlignment.Center,
             VerticalAlignment = VerticalAlignment.Center,
             Child = new StackPanel

@@ -128,7 +128,7 @@ internal sealed class DialogsPresenter
             scene.Saves.Import(code.Text);
         };
         close.Click += (_, _) => scene.Dialogs.OnClickAll();
-        return Dialog("导入存档码", "导入会用存档码里的游戏替换现在的游戏。", code, new StackPanel { Orientation = Orientation.Horizontal, Spacing = 8, HorizontalAlignment = HorizontalAlignment.Right, Children = { close, paste, import } });
+        return Dialog("导入存档码", "导入会用存档码里的游戏替换现在的游戏。", code, Buttons(close, paste, import));
     }
 
     private Border GiftCodeDialog()
@@ -151,24 +151,35 @@ internal sealed class DialogsPresenter
             _ = scene.GiftCodes.Redeem();
         };
         close.Click += (_, _) => scene.GiftCodes.Close();
-        return Dialog("兑换礼包码", "输入礼包码，奖励会写在日志里。", code, new StackPanel { Orientation = Orientation.Horizontal, Spacing = 8, HorizontalAlignment = HorizontalAlignment.Right, Children = { close, paste, redeem } });
+        return Dialog("兑换礼包码", "输入礼包码，奖励会写在日志里。", code, Buttons(close, paste, redeem));
     }
 
     private Border RevenueDialog(Core.Saving.OfflineIncomeOffer offer)
     {
-        var rows = new StackPanel { Spacing = 2 };
-        foreach (var row in offer.Rows)
+        // Two columns of rows, filled top to bottom, so that a late game's thirty resources fit a small window.
+        var rows = new Grid { ColumnDefinitions = new ColumnDefinitions("*,*"), ColumnSpacing = 24, RowSpacing = 2 };
+        var perColumn = (offer.Rows.Count + 1) / 2;
+        for (var i = 0; i < perColumn; i++)
         {
-            rows.Children.Add(new AmountRowView { ResourceName = row.Type.GetName(), Amount = AmountText.FormatNumber(row.DoubleCount) });
+            rows.RowDefinitions.Add(new RowDefinition(GridLength.Auto));
         }
 
+        for (var i = 0; i < offer.Rows.Count; i++)
+        {
+            var row = new AmountRowView { ResourceName = offer.Rows[i].Type.GetName(), Amount = AmountText.FormatNumber(offer.Rows[i].DoubleCount) };
+            Grid.SetColumn(row, i / perColumn);
+            Grid.SetRow(row, i % perColumn);
+            rows.Children.Add(row);
+        }
+
+        Control body = rows;
         if (offer.Rows.Count == 0)
         {
-            rows.Children.Add(new TextBlock { Text = "离开期间没有设施在生产。", Classes = { "secondary" } });
+            body = new TextBlock { Text = "离开期间没有设施在生产。", Classes = { "secondary" } };
         }
 
-        var take = new Button { Content = "领取", MinWidth = 96, HorizontalContentAlignment = HorizontalAlignment.Center };
-        var doubled = new Button { Content = "看广告双倍领取", Classes = { "primary" }, HorizontalContentAlignment = HorizontalAlignment.Center };
+        var take = new Button { Content = "领取" };
+        var doubled = new Button { Content = "看广告双倍领取", Classes = { "primary" } };
         take.Click += (_, _) =>
         {
             trace?.Write("offline take");
@@ -179,35 +190,52 @@ internal sealed class DialogsPresenter
             trace?.Write("offline doubled");
             scene.Video.LoadMediationRewardAd(() => offer.TakeDoubled(), () => offer.TakeExtra());
         };
-        var buttons = new StackPanel { Orientation = Orientation.Horizontal, Spacing = 8, HorizontalAlignment = HorizontalAlignment.Right, Children = { take, doubled } };
-        return Dialog("离线收益", "你离开了 " + offer.TimeText + "，矿工们没闲着：", rows, buttons);
+        return Dialog("离线收益", "你离开了 " + offer.TimeText + "，矿工们没闲着：", body, Buttons(take, doubled));
     }
 
-    private static Border Dialog(string title, string text, Control body, Control buttons) => new()
+    private static StackPanel Buttons(params Control[] buttons)
     {
-        Classes = { "panel", "dialog" },
-        Width = 420,
-        Padding = new Avalonia.Thickness(24),
-        HorizontalAlignment = HorizontalAlignment.Center,
-        VerticalAlignment = VerticalAlignment.Center,
-        Child = new StackPanel
+        var row = new StackPanel { Orientation = Orientation.Horizontal, Spacing = 8, HorizontalAlignment = HorizontalAlignment.Right };
+        row.Children.AddRange(buttons);
+        return row;
+    }
+
+    // The theme gives every dialog its width and padding; the buttons stay at the bottom and a tall body scrolls.
+    private static Border Dialog(string title, string text, Control body, Control buttons)
+    {
+        DockPanel.SetDock(buttons, Dock.Bottom);
+        buttons.Margin = new Avalonia.Thickness(0, 12, 0, 0);
+        var top = new StackPanel
         {
             Spacing = 12,
+            Margin = new Avalonia.Thickness(0, 0, 0, 12),
             Children =
             {
                 new TextBlock { Text = title, Classes = { "heading" } },
                 new TextBlock { Text = text, TextWrapping = Avalonia.Media.TextWrapping.Wrap },
-                body,
-                buttons,
             },
-        },
-    };
+        };
+        DockPanel.SetDock(top, Dock.Top);
+        return new Border
+        {
+            Classes = { "panel", "dialog" },
+            HorizontalAlignment = HorizontalAlignment.Center,
+            VerticalAlignment = VerticalAlignment.Center,
+            Child = new DockPanel
+            {
+                Children =
+                {
+                    top,
+                    buttons,
+                    new ScrollViewer { Content = body, HorizontalScrollBarVisibility = Avalonia.Controls.Primitives.ScrollBarVisibility.Disabled },
+                },
+            },
+        };
+    }
 
     private static Border FailureNotice(string failure) => new()
     {
         Classes = { "panel", "dialog" },
-        MaxWidth = 520,
-        Padding = new Avalonia.Thickness(24),
         Child = new StackPanel
         {
             Spacing = 12,

@@ -20,7 +20,13 @@ internal sealed class EndingsPresenter
         var page = window.SpecialPage;
         page.Children.Clear();
         page.Children.Add(empty);
-        var wrap = new ShareGrid { Orientation = Orientation.Horizontal };
+        // Two endings to a row, each cell a share of the page's width; the margins are a region page's.
+        var wrap = new ShareGrid
+        {
+            Orientation = Orientation.Horizontal,
+            HorizontalAlignment = HorizontalAlignment.Center,
+            Margin = window.TryFindResource(ThemeKeys.CardGridMargin, out var margin) && margin is Avalonia.Thickness thickness ? thickness : default,
+        };
         page.Children.Add(wrap);
         foreach (var option in scene.Specials.Options)
         {
@@ -71,7 +77,7 @@ internal sealed class StatisticsPresenter
         page.Children.Clear();
         string[] names = ["重生次数", "总人口", "重生晶体加成上限", "重生晶体储量加成", "飞升精华降低价格增长", "重生晶体产量加成"];
         values = new TextBlock[names.Length];
-        var grid = new Grid { ColumnDefinitions = new ColumnDefinitions("Auto,*"), ColumnSpacing = 24, RowSpacing = 8, Margin = new Avalonia.Thickness(4, 12) };
+        var grid = new Grid { ColumnDefinitions = new ColumnDefinitions("Auto,*"), ColumnSpacing = 24, RowSpacing = 8 };
         for (var i = 0; i < names.Length; i++)
         {
             grid.RowDefinitions.Add(new RowDefinition(GridLength.Auto));

@@ -42,6 +42,7 @@ public partial class MainWindow : Window
     private bool gameAnnounced;
     private bool loginWaiting;
     private bool screenshotTaken;
+    private bool targetsPending;
 
     /// <summary>Creates the window with the default options and no trace, as the tests and the designer do.</summary>
     public MainWindow()
@@ -56,6 +57,7 @@ public partial class MainWindow : Window
         this.options = options;
         this.trace = trace;
         InitializeComponent();
+        BuildMainTabHeaders();
         BuildRegionTabs();
         MainTabControl.SelectionChanged += (_, e) =>
         {
@@ -73,6 +75,16 @@ public partial class MainWindow : Window
         };
         ApplyLayout(Width >= WideLayoutMinWidth);
         Opened += (_, _) => OnFirstShown();
+
+        // What can be clicked changes with the page and the layers in front; the trace says so each time.
+        DialogLayer.DialogsChanged += (_, _) => AnnounceTargetsSoon();
+        AdvertLayer.PropertyChanged += (_, e) =>
+        {
+            if (e.Property == IsVisibleProperty)
+            {
+                AnnounceTargetsSoon();
+            }
+        };
     }
 
     /// <summary>Raised when the player picks another main tab.</summary>
@@ -102,24 +114,14 @@ public partial class MainWindow : Window
     /// <summary>Shows or hides the dot on a main tab's header that says something there can be bought now.</summary>
     public void MarkTab(int index, bool marked)
     {
-        if (MainTabControl.Items[index] is not TabItem item)
+        if (MainTabControl.Items[index] is TabItem { Header: Panel header })
         {
-            return;
+            header.Children[1].Opacity = marked ? 1 : 0;
         }
-
-        if (item.Header is not StackPanel header)
-        {
-            var dot = new Avalonia.Controls.Shapes.Ellipse { Width = 6, Height = 6, VerticalAlignment = VerticalAlignment.Top, Fill = this.Brush(ThemeKeys.BuyAffordable) };
-            header = new StackPanel { Orientation = Orientation.Horizontal, Spacing = 3, Children = { new TextBlock { Text = MainTabNames[index] }, dot } };
-            item.Header = header;
-        }
-
-        // The dot keeps its place while hidden, so the headers never shift when it comes and goes.
-        header.Children[1].Opacity = marked ? 1 : 0;
     }
 
     /// <summary>Whether a main tab's header shows its dot.</summary>
-    public bool IsTabMarked(int index) => MainTabControl.Items[index] is TabItem { Header: StackPanel header } && header.Children[1].Opacity > 0;
+    public bool IsTabMarked(int index) => MainTabControl.Items[index] is TabItem { Header: Panel header } && header.Children[1].Opacity > 0;
 
     /// <summary>The index of the main tab in front, in the order of <see cref="MainTabNames"/>.</summary>
     public int SelectedMainTab => MainTabControl.SelectedIndex;
@@ -231,6 +233,28 @@ public partial class MainWindow : Window
         if (change.Property == ClientSizeProperty && wide is not null)
         {
             ApplyLayout(change.GetNewValue<Size>().Width >= WideLayoutMinWidth);
+            AnnounceTargetsSoon();
+        }
+    }
+
+    // Every header carries its dot from the start, hidden, and the dot lies in the header's padding: the headers
+    // keep even gaps, and never shift when a dot comes or goes.
+    private void BuildMainTabHeaders()
+    {
+        for (var i = 0; i < MainTabNames.Length && i < MainTabControl.ItemCount; i++)
+        {
+            var dot = new Avalonia.Controls.Shapes.Ellipse
+            {
+                Width = 6,
+                Height = 6,
+                HorizontalAlignment = HorizontalAlignment.Right,
+                VerticalAlignment = VerticalAlignment.Top,
+                Margin = new Thickness(0, 0, -9, 0),
+                Fill = this.Brush(ThemeKeys.BuyAffordable),
+                Opacity = 0,
+                IsHitTestVisible = false,
+            };
+            ((TabItem)MainTabControl.Items[i]!).Header = new Panel { Children = { new TextBlock { Text = MainTabNames[i] }, dot } };
         }
     }
 
@@ -238,7 +262,14 @@ public partial class MainWindow : Window
     {
         foreach (var (region, name) in RegionNames)
         {
-            var cards = new WrapPanel { Orientation = Orientation.Horizontal, Margin = new Thickness(12, 12, 0, 0) };
+            // The cards stand in as many columns as fit, the block centred on the page, so a wide window has even
+            // margins at both sides rather than an empty strip at the right.
+            var cards = new WrapPanel
+            {
+                Orientation = Orientation.Horizontal,
+                HorizontalAlignment = HorizontalAlignment.Center,
+                Margin = Resource(ThemeKeys.CardGridMargin, new Thickness(12, 12, 0, 0)),
+            };
             var tab = new TabItem
             {
                 Header = name,
@@ -282,6 +313,7 @@ public partial class MainWindow : Window
         }
 
         MainTabChanged?.Invoke(this, EventArgs.Empty);
+        AnnounceTargetsSoon();
     }
 
     private void OnRegionChanged()
@@ -293,6 +325,7 @@ public partial class MainWindow : Window
         }
 
         RegionChanged?.Invoke(this, EventArgs.Empty);
+        AnnounceTargetsSoon();
     }
 
     private void OnFirstShown()
@@ -351,6 +384,26 @@ public partial class MainWindow : Window
         RequestAnimationFrame(_ => RequestAnimationFrame(_ => SaveScreenshot(path)));
     }
 
+    // After a change of page or layer, once it is laid out, the trace names what can be clicked now.
+    private void AnnounceTargetsSoon()
+    {
+        if (trace is null || !gameAnnounced || targetsPending)
+        {
+            return;
+        }
+
+        targetsPending = true;
+        Dispatcher.UIThread.Post(
+            () =>
+            {
+                targetsPending = false;
+                UpdateLayout();
+                WriteTargets();
+            },
+            DispatcherPriority.Loaded);
+    }
+
+    // "targets" opens each set; a set replaces the one before, and the layers in front come last.
     private void WriteTargets()
     {
         if (trace is null)
@@ -358,6 +411,7 @@ public partial class MainWindow : Window
             return;
         }
 
+        trace.Write("targets");
         for (var i = 0; i < MainTabControl.ItemCount && i < MainTabNames.Length; i++)
         {
             if (MainTabControl.ContainerFromIndex(i) is Control header)
@@ -366,21 +420,59 @@ public partial class MainWindow : Window
             }
         }
 
-        // The buy buttons on the page in front, by their text ("target hold 挖 503 307").
-        foreach (var button in this.GetVisualDescendants().OfType<HoldButton>().Where(b => b.IsEffectivelyVisible))
+        for (var i = 0; i < RegionNames.Length; i++)
+        {
+            var tab = regions[RegionNames[i].Region].Tab;
+            if (tab.IsEffectivelyVisible)
+            {
+                WriteTarget("region", RegionNames[i].Name, tab);
+            }
+        }
+
+        // The buy buttons on the page in front, by their text ("target hold 挖 503 307"), then every other button.
+        var buttons = this.GetVisualDescendants().OfType<Button>().Where(b => b.IsEffectivelyVisible).ToList();
+        foreach (var button in buttons.OfType<HoldButton>())
         {
             WriteTarget("hold", button.Content ?? string.Empty, button);
         }
+
+        // Buttons without words (the arrows of scroll bars) are left out.
+        foreach (var button in buttons.Where(b => b is not HoldButton))
+        {
+            if (TargetName(button) is { Length: > 0 } name)
+            {
+                WriteTarget("button", name, button);
+            }
+        }
     }
 
-    // "target KIND NAME X Y": the control's centre on the window, in pixels.
+    // A button's words: its text, or the first text in what it holds; spaces would split the trace's fields.
+    private static string TargetName(ContentControl control)
+    {
+        var text = control.Content as string
+            ?? control.GetVisualDescendants().OfType<TextBlock>().Select(t => t.Text).FirstOrDefault(t => !string.IsNullOrEmpty(t))
+            ?? string.Empty;
+        return text.Replace(' ', '_');
+    }
+
+    // "target KIND NAME X Y": the control's centre on the window, in pixels; none for a control scrolled out of view.
     private void WriteTarget(string kind, object name, Control control)
     {
         var scaling = RenderScaling;
-        if (trace is not null && control.TranslatePoint(new Point(control.Bounds.Width / 2, control.Bounds.Height / 2), this) is { } centre)
+        if (trace is null || control.TranslatePoint(new Point(control.Bounds.Width / 2, control.Bounds.Height / 2), this) is not { } centre)
         {
-            trace.Write("target", kind, name, (int)Math.Round(centre.X * scaling), (int)Math.Round(centre.Y * scaling));
+            return;
         }
+
+        foreach (var viewer in control.GetVisualAncestors().OfType<ScrollViewer>())
+        {
+            if (viewer.TranslatePoint(default, this) is { } corner && !new Rect(corner, viewer.Bounds.Size).Contains(centre))
+            {
+                return;
+            }
+        }
+
+        trace.Write("target", kind, name, (int)Math.Round(centre.X * scaling), (int)Math.Round(centre.Y * scaling));
     }
 
     private void SaveScreenshot(string path)

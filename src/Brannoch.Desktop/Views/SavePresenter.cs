@@ -29,7 +29,6 @@ internal sealed class SavePresenter
         gift.Click += (_, _) => scene.GiftCodes.ShowExchange();
         page.Children.Add(new StackPanel
         {
-            Margin = new Avalonia.Thickness(4, 12),
             Spacing = 12,
             Children =
             {

@@ -3,7 +3,9 @@ using Avalonia;
 using Avalonia.Controls;
 using Avalonia.Headless.XUnit;
 using Avalonia.Media;
+using Brannoch.Core;
 using Brannoch.Core.Economy;
+using Brannoch.Core.Research;
 using Brannoch.Core.Shell;
 using Brannoch.Desktop.Controls;
 using Brannoch.Desktop.Theme;
@@ -51,8 +53,7 @@ public class MainWindowTests
     public void Every_character_the_window_shows_is_in_the_embedded_face()
     {
         var window = ShowSample(1200, 800);
-        Assert.True(FontManager.Current.TryGetGlyphTypeface(new Typeface(GameFont.FamilyUri), out var face));
-        Assert.Equal(GameFont.FamilyName, face.FamilyName);
+        Assert.Equal(GameFont.FamilyName, Face().FamilyName);
         Assert.Equal(GameFont.FamilyName, FontManager.Current.DefaultFontFamily.Name);
 
         var texts = window.GetLogicalTexts()
@@ -60,14 +61,71 @@ public class MainWindowTests
             .Concat(MainWindow.RegionNames.Select(region => region.Name))
             .Concat(Enum.GetValues<ResourceType>().Select(type => type.GetName()))
             .Concat([EmptyPageLine.DefaultText, "研究", "关闭", "确定", "花费", "价格", "产出", "消耗", "日志", "资源"]);
-        var missing = texts
-            .SelectMany(text => text.EnumerateRunes())
-            .Where(rune => !Rune.IsWhiteSpace(rune) && !Rune.IsControl(rune))
-            .Distinct()
-            .Where(rune => !face.CharacterToGlyphMap.TryGetGlyph(rune.Value, out var glyph) || glyph == 0)
-            .Select(rune => rune.ToString());
 
-        Assert.Empty(missing);
+        Assert.Empty(MissingFromFace(texts));
+    }
+
+    [AvaloniaFact]
+    public void Every_text_of_the_shipped_game_is_in_the_embedded_face()
+    {
+        // Every research row and study, card, ending and story of the shipped game, and the window's own texts with
+        // every card, panel and page shown, whether or not a game ever gets there.
+        var window = new MainWindow { Width = 1200, Height = 800 };
+        window.Show();
+        var services = new GameServices(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 6);
+        var driver = new GameDriver(window, services, trace: null, runTimers: false);
+        new Player(window, driver).WaitUntilReady();
+        var scene = driver.Scene;
+        foreach (var facility in scene.Facilities.Facilities)
+        {
+            facility.Panel.Show();
+        }
+
+        foreach (var study in scene.Research.SystemStudies)
+        {
+            study.Show();
+        }
+
+        foreach (var option in scene.Specials.Options)
+        {
+            option.Shown = true;
+        }
+
+        scene.Battle.Activate();
+        scene.Site.MarsPool.Activate();
+        scene.Site.DeepSpacePool.Activate();
+        driver.Refresh();
+        window.Settle();
+
+        var studies = scene.Research.Stages.SelectMany(stage => stage.Items).Concat(scene.Research.SystemStudies);
+        var texts = window.GetLogicalTexts()
+            .Concat(studies.SelectMany(item => new[] { item.Label, item.StudyName, item.Details, item.Successful ?? string.Empty }))
+            .Concat(scene.Facilities.Facilities.SelectMany(f => new[] { f.Definition.Name, f.Definition.Description, f.Definition.Button, f.Panel.ButtonText }))
+            .Concat(scene.Specials.Options.SelectMany(o => new[] { o.Title, o.Description, o.ButtonText, o.Definition.Question }))
+            .Concat(typeof(NarrationTexts).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!));
+        Assert.Contains(studies, item => item.Details.Length > 0);
+
+        Assert.Empty(MissingFromFace(texts));
+        driver.Dispose();
+    }
+
+    private static GlyphTypeface Face()
+    {
+        Assert.True(FontManager.Current.TryGetGlyphTypeface(new Typeface(GameFont.FamilyUri), out var face));
+        return face;
+    }
+
+    // The characters of TEXTS that the embedded face has no glyph for, each once, with a text that holds it.
+    private static List<string> MissingFromFace(IEnumerable<string> texts)
+    {
+        var face = Face();
+        return [.. texts
+            .Where(text => !string.IsNullOrEmpty(text))
+            .SelectMany(text => text.EnumerateRunes().Select(rune => (Rune: rune, Text: text)))
+            .Where(pair => !Rune.IsWhiteSpace(pair.Rune) && !Rune.IsControl(pair.Rune))
+            .Where(pair => !face.CharacterToGlyphMap.TryGetGlyph(pair.Rune.Value, out var glyph) || glyph == 0)
+            .DistinctBy(pair => pair.Rune)
+            .Select(pair => pair.Rune + " in \"" + pair.Text + "\"")];
     }
 
     private static MainWindow ShowSample(int width, int height)
