@@ -60,18 +60,15 @@ internal sealed class RegionPanelsPresenter
 
     private static Border Card(MainWindow window, MapType region, Control content) => new()
     {
-        Classes = { "panel" },
-        Width = 260,
-        MinHeight = 236,
-        Margin = new Thickness(0, 0, 12, 12),
+        Classes = { "panel", "card" },
         ClipToBounds = true,
         IsVisible = false,
         Child = new DockPanel
         {
             Children =
             {
-                new Border { Height = 4, Background = window.Brush(ThemeKeys.RegionAccent(region)), [DockPanel.DockProperty] = Dock.Top },
-                new Border { Padding = new Thickness(12, 10, 12, 12), Child = content },
+                new Border { Classes = { "card-accent" }, Background = window.Brush(ThemeKeys.RegionAccent(region)), [DockPanel.DockProperty] = Dock.Top },
+                new Border { Classes = { "card-body" }, Child = content },
             },
         },
     };
@@ -86,9 +83,9 @@ internal sealed class RegionPanelsPresenter
         return (grid, value);
     }
 
-    private static TextBlock Title(string text) => new() { Text = text, FontSize = 16, FontWeight = Avalonia.Media.FontWeight.SemiBold };
+    private static TextBlock Title(string text) => new() { Text = text, Classes = { "card-title" } };
 
-    private static TextBlock Description(string text) => new() { Text = text, Classes = { "secondary" }, FontSize = 12, TextWrapping = Avalonia.Media.TextWrapping.Wrap };
+    private static TextBlock Description(string text) => new() { Text = text, Classes = { "secondary", "card-description" }, TextWrapping = Avalonia.Media.TextWrapping.Wrap };
 
     /// <summary>The battle: danger, the powers of the station and the patrol, the garrison, training and the patrol buttons.</summary>
     private sealed class BattleCard
