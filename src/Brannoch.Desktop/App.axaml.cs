@@ -1,7 +1,10 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Avalonia;
+using Avalonia.Controls;
 using Avalonia.Controls.ApplicationLifetimes;
 using Avalonia.Markup.Xaml;
+using Avalonia.Rendering.Composition;
 using Avalonia.Threading;
 using Brannoch.Core;
 using Brannoch.Desktop.Platform;
@@ -54,7 +57,17 @@ public partial class App : Application
 
             // The login comes first; the game starts once the player has signed in.
             var login = new LoginPresenter(window, services, trace);
+            if (options.ReloadEvery is { } interval)
+            {
+                login.GameStarted += driver => driver.ReloadEvery(interval);
+            }
+
             desktop.MainWindow = window;
+            if (trace is not null)
+            {
+                window.Opened += (_, _) => TraceFirstFrame(window, trace);
+            }
+
             login.Start();
 
             // Leaving saves first: closing the window, or a request to terminate.
@@ -73,5 +86,22 @@ public partial class App : Application
         }
 
         base.OnFrameworkInitializationCompleted();
+    }
+
+    // "drawn 640": the first frame of the window is on the screen, so many milliseconds after the process started.
+    private static void TraceFirstFrame(Window window, UiTrace trace)
+    {
+        if (ElementComposition.GetElementVisual(window)?.Compositor is not { } compositor)
+        {
+            return;
+        }
+
+        compositor.RequestCompositionBatchCommitAsync().Rendered.ContinueWith(
+            _ =>
+            {
+                var elapsed = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Dispatcher.UIThread.Post(() => trace.Write("drawn", (int)elapsed.TotalMilliseconds));
+            },
+            TaskScheduler.Default);
     }
 }

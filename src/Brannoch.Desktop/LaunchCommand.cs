@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Brannoch.Desktop;
@@ -33,17 +34,14 @@ public sealed class LaunchCommand
     {
         Description = "Close the window by itself after SECONDS seconds.",
         HelpName = "SECONDS",
-        CustomParser = result =>
-        {
-            var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
-            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 && double.IsFinite(seconds))
-            {
-                return TimeSpan.FromSeconds(seconds);
-            }
+        CustomParser = Seconds,
+    };
 
-            result.AddError(string.Create(CultureInfo.InvariantCulture, $"--quit-after needs a number of seconds greater than 0, not '{text}'."));
-            return null;
-        },
+    private readonly Option<TimeSpan?> reloadEvery = new("--reload-every")
+    {
+        Description = "Save and rebuild the game's scene every SECONDS seconds, as a rebirth or an imported save does (for measuring memory).",
+        HelpName = "SECONDS",
+        CustomParser = Seconds,
     };
 
     /// <summary>Builds the command; <paramref name="run"/> receives the options once they are valid.</summary>
@@ -58,7 +56,7 @@ public sealed class LaunchCommand
             }
         });
 
-        Root = new RootCommand("Brannoch, an idle mining game.") { dataDir, developer, traceUi, screenshot, quitAfter };
+        Root = new RootCommand("Brannoch, an idle mining game.") { dataDir, developer, traceUi, screenshot, quitAfter, reloadEvery };
         Root.SetAction(parsed => run(ToOptions(parsed)));
     }
 
@@ -89,6 +87,21 @@ public sealed class LaunchCommand
             parsed.GetValue(developer),
             parsed.GetValue(traceUi),
             parsed.GetValue(screenshot)?.FullName,
-            parsed.GetValue(quitAfter));
+            parsed.GetValue(quitAfter),
+            parsed.GetValue(reloadEvery));
+    }
+
+    // A number of seconds greater than 0; the message names the option.
+    private static TimeSpan? Seconds(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 && double.IsFinite(seconds))
+        {
+            return TimeSpan.FromSeconds(seconds);
+        }
+
+        var name = result.Parent is OptionResult { Option.Name: var option } ? option : "The option";
+        result.AddError(string.Create(CultureInfo.InvariantCulture, $"{name} needs a number of seconds greater than 0, not '{text}'."));
+        return null;
     }
 }

@@ -6,12 +6,14 @@ namespace Brannoch.Desktop;
 /// <param name="TraceUi">Whether the window writes what the player did to "ui.log" in the data directory.</param>
 /// <param name="ScreenshotPath">A PNG file to write of the first frame, if any.</param>
 /// <param name="QuitAfter">How long the window stays open before it closes by itself, if set.</param>
+/// <param name="ReloadEvery">How often the game saves and rebuilds its scene by itself, if set, for measuring memory.</param>
 public sealed record LaunchOptions(
     string DataDirectory,
     bool Developer = false,
     bool TraceUi = false,
     string? ScreenshotPath = null,
-    TimeSpan? QuitAfter = null)
+    TimeSpan? QuitAfter = null,
+    TimeSpan? ReloadEvery = null)
 {
     /// <summary>Whether another copy of the game already runs on this data folder, so that this one only says so.</summary>
     public bool OtherCopyRunning { get; init; }

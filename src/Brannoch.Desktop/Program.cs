@@ -13,7 +13,18 @@ internal static class Program
 
     /// <summary>The application as the window runs it; the tests build theirs from the same pieces.</summary>
     public static AppBuilder BuildAvaloniaApp(LaunchOptions options) =>
-        AppBuilder.Configure(() => new App(options)).UsePlatformDetect().UseGameFont();
+        AppBuilder.Configure(() => new App(options)).UsePlatformDetect().UseGameFont().With(LightX11);
+
+    // On X11 the window draws in software into a framebuffer that it keeps. A kept framebuffer redraws only what
+    // changed; without it every frame allocates a new one and repaints the whole window, and the memory pressure of
+    // those buffers sets off a full collection several times a second: together more than half of the window's CPU.
+    // The OpenGL path is skipped because a text game gains nothing from it, while probing for it loads the system's
+    // GL drivers (some 50 MB even where they turn out unusable, as on a virtual display). Other systems ignore this.
+    private static X11PlatformOptions LightX11 => new()
+    {
+        RenderingMode = [X11RenderingMode.Software],
+        UseRetainedFramebuffer = true,
+    };
 
     private static int Run(LaunchOptions options)
     {

@@ -9,7 +9,7 @@ public class LaunchCommandTests
 
         Assert.Equal(0, code);
         Assert.Null(started);
-        foreach (var option in new[] { "--data-dir", "--developer", "--trace-ui", "--screenshot", "--quit-after", "--help" })
+        foreach (var option in new[] { "--data-dir", "--developer", "--trace-ui", "--screenshot", "--quit-after", "--reload-every", "--help" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
@@ -19,6 +19,7 @@ public class LaunchCommandTests
     [InlineData("--fast", "--fast")]
     [InlineData("--quit-after 0", "--quit-after")]
     [InlineData("--quit-after soon", "soon")]
+    [InlineData("--reload-every -1", "--reload-every")]
     [InlineData("--data-dir", "--data-dir")]
     public void A_wrong_command_line_is_refused_with_a_message_that_names_it(string args, string named)
     {
@@ -52,11 +53,11 @@ public class LaunchCommandTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "brannoch-options");
 
-        var (code, _, _, started) = Run("--data-dir", dir, "--developer", "--trace-ui", "--quit-after", "2.5", "--screenshot", "shot.png");
+        var (code, _, _, started) = Run("--data-dir", dir, "--developer", "--trace-ui", "--quit-after", "2.5", "--screenshot", "shot.png", "--reload-every", "3");
 
         Assert.Equal(0, code);
         Assert.Equal(
-            new LaunchOptions(Path.GetFullPath(dir), Developer: true, TraceUi: true, Path.GetFullPath("shot.png"), TimeSpan.FromSeconds(2.5)),
+            new LaunchOptions(Path.GetFullPath(dir), Developer: true, TraceUi: true, Path.GetFullPath("shot.png"), TimeSpan.FromSeconds(2.5), TimeSpan.FromSeconds(3)),
             started);
     }
 

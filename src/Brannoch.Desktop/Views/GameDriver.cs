@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Avalonia.Controls;
 using Avalonia.Threading;
 using Brannoch.Core;
 using Brannoch.Core.Engine;
@@ -8,7 +9,7 @@ namespace Brannoch.Desktop.Views;
 /// <summary>
 /// Runs the game in the window: frames at about sixty a second, whatever the window's state, so production goes
 /// on while it is minimised or behind others; the views read the game ten times a second, and the animations
-/// (narration, shakes) every frame.
+/// (narration, shakes) every frame, both only while the window can be seen.
 /// </summary>
 internal sealed class GameDriver : IDisposable
 {
@@ -21,8 +22,10 @@ internal sealed class GameDriver : IDisposable
     private readonly DispatcherTimer frames;
     private readonly DispatcherTimer refresh;
     private readonly Stopwatch stopwatch = Stopwatch.StartNew();
+    private DispatcherTimer? reloads;
     private TimeSpan last;
     private Presenters? presenters;
+    private int scenesLoaded;
 
     /// <summary>Starts the game in the window; with <paramref name="runTimers"/> off, the caller steps it (as tests do).</summary>
     public GameDriver(MainWindow window, GameServices services, UiTrace? trace, bool runTimers = true)
@@ -34,7 +37,7 @@ internal sealed class GameDriver : IDisposable
         loader.SceneLoaded += Bind;
         loader.Load();
         frames = new DispatcherTimer(FrameInterval, DispatcherPriority.Background, (_, _) => Frame());
-        refresh = new DispatcherTimer(RefreshInterval, DispatcherPriority.Background, (_, _) => Refresh());
+        refresh = new DispatcherTimer(RefreshInterval, DispatcherPriority.Background, (_, _) => RefreshIfSeen());
         if (runTimers)
         {
             frames.Start();
@@ -48,10 +51,27 @@ internal sealed class GameDriver : IDisposable
     /// <summary>Asks for the scene to be built anew after the current frame.</summary>
     public void RequestReload() => loader.RequestReload();
 
+    /// <summary>Saves and rebuilds the scene every <paramref name="interval"/>, as a rebirth or an import does, to measure memory.</summary>
+    public void ReloadEvery(TimeSpan interval)
+    {
+        reloads?.Stop();
+        reloads = new DispatcherTimer(interval, DispatcherPriority.Background, (_, _) =>
+        {
+            // A scene still reading its research has nothing to save yet.
+            if (Scene.Ready)
+            {
+                Scene.SaveOnExit();
+                loader.RequestReload();
+            }
+        });
+        reloads.Start();
+    }
+
     public void Dispose()
     {
         frames.Stop();
         refresh.Stop();
+        reloads?.Stop();
         presenters?.Detach();
     }
 
@@ -65,12 +85,27 @@ internal sealed class GameDriver : IDisposable
     /// <summary>Brings every view up to date with the game.</summary>
     public void Refresh() => presenters?.Refresh();
 
+    // Nothing of a minimised window is drawn, so its views wait; the game's own frame runs all the same.
+    private bool Seen => window.WindowState != WindowState.Minimized;
+
     private void Frame()
     {
         var now = stopwatch.Elapsed;
         var real = (now - last).TotalSeconds;
         last = now;
-        Step(real);
+        loader.Frame(real);
+        if (Seen)
+        {
+            presenters?.Animate();
+        }
+    }
+
+    private void RefreshIfSeen()
+    {
+        if (Seen)
+        {
+            Refresh();
+        }
     }
 
     private void Bind(GameScene scene)
@@ -78,6 +113,10 @@ internal sealed class GameDriver : IDisposable
         presenters?.Detach();
         presenters = new Presenters(window, scene, trace);
         presenters.Refresh();
+        if (++scenesLoaded > 1)
+        {
+            trace?.Write("reloaded", scenesLoaded - 1);
+        }
     }
 
     /// <summary>The views of one scene; a reload replaces them all.</summary>

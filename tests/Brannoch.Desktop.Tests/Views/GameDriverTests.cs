@@ -1,0 +1,128 @@
+using System.Runtime.CompilerServices;
+using Avalonia.Controls;
+using Avalonia.Headless;
+using Avalonia.Headless.XUnit;
+using Avalonia.Threading;
+using Brannoch.Core;
+using Brannoch.Core.Research;
+using Brannoch.Desktop.Controls;
+using Brannoch.Desktop.Views;
+
+namespace Brannoch.Desktop.Tests.Views;
+
+/// <summary>The driver of a late game: over many scene reloads, and while its window is minimised.</summary>
+public sealed class GameDriverTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory();
+
+    public GameDriverTests() =>
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saveData-late.dat"), Path.Combine(folder.FullName, "saveData.dat"));
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [AvaloniaFact]
+    public void Reloaded_scenes_are_let_go_and_the_heap_stays_level()
+    {
+        var window = new MainWindow { Width = 1200, Height = 800 };
+        window.Show();
+        var driver = new GameDriver(window, Services(), trace: null, runTimers: false);
+        var player = new Player(window, driver);
+        player.WaitUntilReady();
+        var first = Weakly(driver);
+        WeakReference? fifth = null;
+        long heapAfterFive = 0;
+
+        for (var i = 1; i <= 20; i++)
+        {
+            Reload(driver, player);
+            if (i == 5)
+            {
+                fifth = Weakly(driver);
+                heapAfterFive = HeapAfterCollection();
+            }
+        }
+
+        var heap = HeapAfterCollection();
+        Assert.False(first.IsAlive, "the first scene is still held after 20 reloads");
+        Assert.False(fifth!.IsAlive, "a scene is still held 15 reloads after it was dropped");
+
+        // A scene that stayed behind would hold megabytes; 15 of them would show many times over.
+        Assert.InRange(heap, 0, heapAfterFive + (2 << 20));
+        driver.Dispose();
+    }
+
+    [AvaloniaFact]
+    public void A_minimised_window_goes_on_producing_while_its_views_wait()
+    {
+        var window = new MainWindow { Width = 1200, Height = 800 };
+        window.Show();
+        var driver = new GameDriver(window, Services(), trace: null, runTimers: true);
+        RunTimers(TimeSpan.FromSeconds(20), () => driver.Scene.Ready);
+        RunTimers(TimeSpan.FromSeconds(0.5));
+        var scene = driver.Scene;
+
+        window.WindowState = WindowState.Minimized;
+        RunTimers(TimeSpan.FromSeconds(0.3));
+        var shown = StockTexts(window);
+        var time = scene.Services.Clock.RealTime;
+        var stocks = Stocks(scene);
+        RunTimers(TimeSpan.FromSeconds(1));
+
+        Assert.True(scene.Services.Clock.RealTime - time > 0.8, "the game's frames stopped while the window was minimised");
+        Assert.NotEqual(stocks, Stocks(scene));
+        Assert.Equal(shown, StockTexts(window));
+
+        window.WindowState = WindowState.Normal;
+        RunTimers(TimeSpan.FromSeconds(0.3));
+        Assert.NotEqual(shown, StockTexts(window));
+        driver.Dispose();
+    }
+
+    private GameServices Services() =>
+        new(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 3) { DataDirectory = folder.FullName };
+
+    // The scenes are touched only in methods of their own, so that no variable of the test keeps one alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference Weakly(GameDriver driver) => new(driver.Scene);
+
+    // As a rebirth or an imported save does: a save on disk, then a new scene built from it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Reload(GameDriver driver, Player player)
+    {
+        driver.Scene.SaveOnExit();
+        driver.RequestReload();
+        player.Run(Player.Frame);
+        player.WaitUntilReady();
+        Assert.True(driver.Scene.Saves.Restored);
+    }
+
+    private static long HeapAfterCollection()
+    {
+        // A frame is drawn first: until then the compositor still holds the controls that the last reload replaced.
+        AvaloniaHeadlessPlatform.ForceRenderTimerTick();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    // The driver's own timers, on the real clock, as in the running window: the dispatcher's loop runs meanwhile.
+    private static void RunTimers(TimeSpan span, Func<bool>? until = null)
+    {
+        using var stop = new CancellationTokenSource(span);
+        var check = new DispatcherTimer(TimeSpan.FromMilliseconds(20), DispatcherPriority.Background, (_, _) =>
+        {
+            if (until?.Invoke() == true)
+            {
+                stop.Cancel();
+            }
+        });
+        check.Start();
+        Dispatcher.UIThread.MainLoop(stop.Token);
+        check.Stop();
+    }
+
+    private static string[] StockTexts(MainWindow window) =>
+        [.. window.ResourceList.Rows.OfType<ResourceRowView>().Where(row => row.IsVisible).Select(row => row.Stock ?? string.Empty)];
+
+    private static double[] Stocks(GameScene scene) => [.. scene.Rows.Rows.Select(row => row.CurrentAmount)];
+}
