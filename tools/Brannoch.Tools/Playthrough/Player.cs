@@ -277,9 +277,10 @@ internal sealed class Player
             Mark("ending " + name);
         }
 
-        if (chosen.Type == SpecialOptionType.DoomPortal && report.PortalOutcomes.TryAdd(power >= Endings.WinningPower ? "win" : "loss", Hours))
+        var won = power >= Endings.WinningPower;
+        if (chosen.Type == SpecialOptionType.DoomPortal && report.PortalOutcomes.TryAdd(won ? "win" : "loss", Hours))
         {
-            Mark(string.Create(CultureInfo.InvariantCulture, $"portal {(power >= Endings.WinningPower ? "won" : "lost")} with power {power}"));
+            Mark(string.Create(CultureInfo.InvariantCulture, $"portal {(won ? "won" : "lost")} with power {power}"));
         }
 
         output.WriteLine(string.Create(
@@ -509,13 +510,17 @@ internal sealed class Player
 
     // Whether every ore that the pile can yield (the research texts say which) is also dug by someone on the payroll.
     private static bool AllProduced(GameScene game) =>
-        PileOres.All(ore => game.Facilities.Facilities.Any(f => f is not ManualButton && f.Panel.OperationQuantity > 0 && f.Panel.OutputRows.Any(o => o.Type == ore)));
+        PileOres.All(ore => OnPayroll(game, ore));
 
     private static bool OnlyByHand(GameScene game, PriceTable? target, params ResourceType[] yields) =>
         target is not null && target.Any(p =>
             yields.Contains(p.Key)
             && (game.Rows[p.Key]?.CurrentAmount ?? 0) < p.Value
-            && !game.Facilities.Facilities.Any(f => f is not ManualButton && f.Panel.Shown && f.Panel.OperationQuantity > 0 && f.Panel.OutputRows.Any(r => r.Type == p.Key)));
+            && !OnPayroll(game, p.Key));
+
+    // Whether a shown facility that runs by itself, not a hand-worked button, has units at work on a resource.
+    private static bool OnPayroll(GameScene game, ResourceType type) =>
+        game.Facilities.Facilities.Any(f => f is not ManualButton && f.Panel.Shown && f.Panel.OperationQuantity > 0 && f.Panel.OutputRows.Any(r => r.Type == type));
 
     private void Release()
     {
@@ -637,11 +642,18 @@ internal sealed class Player
         }
 
         lastReachedCheck = services.Clock.Time;
-        return report.Endings.Count == 7 && report.PortalOutcomes.Count == 2
-            && game.Research.Stages.SelectMany(s => s.Items).All(i => research.Contains(i.TechType))
-            && game.Research.SystemStudies.All(i => studies.Contains(i.TechType))
-            && game.Facilities.Facilities.All(f => facilityTypes.Contains(f.Panel.FacilityType));
+        return Unreached(game).All(u => u.Names.Count == 0);
     }
+
+    // What has not been bought or taken yet, by kind: the report's "unreached" and the test of the playthrough's end.
+    private (string Kind, List<string> Names)[] Unreached(GameScene game) =>
+    [
+        ("research", game.Research.Stages.SelectMany(s => s.Items).Select(i => i.TechType).Where(t => !research.Contains(t)).Select(t => t.ToString()).ToList()),
+        ("studies", game.Research.SystemStudies.Select(i => i.TechType).Where(t => !studies.Contains(t)).Select(t => t.ToString()).ToList()),
+        ("facilities", game.Facilities.Facilities.Where(f => !facilityTypes.Contains(f.Panel.FacilityType)).Select(f => f.Panel.FacilityType.ToString()).ToList()),
+        ("endings", Enum.GetValues<SpecialOptionType>().Where(t => t != SpecialOptionType.Empty && !report.Endings.ContainsKey(t.ToString())).Select(t => t.ToString()).ToList()),
+        ("portal", PortalOutcomes.Where(o => !report.PortalOutcomes.ContainsKey(o)).ToList()),
+    ];
 
     private void Finish()
     {
@@ -653,12 +665,10 @@ internal sealed class Player
         report.LongestWaitFirstHourMinutes = Math.Round(longestWaitFirstHour / 60, 2);
         if (scene is not null)
         {
-            var tree = scene.Research;
-            report.Unreached["research"] = tree.Stages.SelectMany(s => s.Items).Select(i => i.TechType).Where(t => !research.Contains(t)).Select(t => t.ToString()).ToList();
-            report.Unreached["studies"] = tree.SystemStudies.Select(i => i.TechType).Where(t => !studies.Contains(t)).Select(t => t.ToString()).ToList();
-            report.Unreached["facilities"] = scene.Facilities.Facilities.Where(f => !facilityTypes.Contains(f.Panel.FacilityType)).Select(f => f.Panel.FacilityType.ToString()).ToList();
-            report.Unreached["endings"] = Enum.GetValues<SpecialOptionType>().Where(t => t != SpecialOptionType.Empty && !report.Endings.ContainsKey(t.ToString())).Select(t => t.ToString()).ToList();
-            report.Unreached["portal"] = PortalOutcomes.Where(o => !report.PortalOutcomes.ContainsKey(o)).ToList();
+            foreach (var (kind, names) in Unreached(scene))
+            {
+                report.Unreached[kind] = names;
+            }
         }
         report.HoursPlayed = Math.Round(Hours, 3);
         if (scene is not null)
