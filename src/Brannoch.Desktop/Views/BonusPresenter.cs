@@ -2,6 +2,7 @@ using Avalonia.Controls;
 using Avalonia.Layout;
 using Brannoch.Core;
 using Brannoch.Core.Platform;
+using Brannoch.Desktop.Controls;
 using Brannoch.Desktop.Theme;
 
 namespace Brannoch.Desktop.Views;
@@ -111,22 +112,11 @@ internal sealed class BonusPresenter
         var close = new Button { Content = "关闭" };
         action.Click += (_, _) => advert.TapActionBar();
         close.Click += (_, _) => advert.Close();
-        return new Border
-        {
-            Classes = { "panel", "dialog" },
-            HorizontalAlignment = HorizontalAlignment.Center,
-            VerticalAlignment = VerticalAlignment.Center,
-            Child = new StackPanel
-            {
-                Spacing = 12,
-                Children =
-                {
-                    new TextBlock { Text = PlaceholderAdvert.Title, Classes = { "heading" } },
-                    new TextBlock { Text = "这台电脑上没有广告服务，这里只是一块占位板：奖励在广告开始时已经发放。", TextWrapping = Avalonia.Media.TextWrapping.Wrap },
-                    advertProgress,
-                    new StackPanel { Orientation = Orientation.Horizontal, Spacing = 8, HorizontalAlignment = HorizontalAlignment.Right, Children = { close, action } },
-                },
-            },
-        };
+        return DialogPanel.Create(
+            PlaceholderAdvert.Title,
+            "这台电脑上没有广告服务，这里只是一块占位板：奖励在广告开始时已经发放。",
+            advertProgress,
+            close,
+            action);
     }
 }

@@ -128,7 +128,7 @@ internal sealed class DialogsPresenter
             scene.Saves.Import(code.Text);
         };
         close.Click += (_, _) => scene.Dialogs.OnClickAll();
-        return Dialog("导入存档码", "导入会用存档码里的游戏替换现在的游戏。", code, Buttons(close, paste, import));
+        return DialogPanel.Create("导入存档码", "导入会用存档码里的游戏替换现在的游戏。", code, close, paste, import);
     }
 
     private Border GiftCodeDialog()
@@ -151,7 +151,7 @@ internal sealed class DialogsPresenter
             _ = scene.GiftCodes.Redeem();
         };
         close.Click += (_, _) => scene.GiftCodes.Close();
-        return Dialog("兑换礼包码", "输入礼包码，奖励会写在日志里。", code, Buttons(close, paste, redeem));
+        return DialogPanel.Create("兑换礼包码", "输入礼包码，奖励会写在日志里。", code, close, paste, redeem);
     }
 
     private Border RevenueDialog(Core.Saving.OfflineIncomeOffer offer)
@@ -190,63 +190,11 @@ internal sealed class DialogsPresenter
             trace?.Write("offline doubled");
             scene.Video.LoadMediationRewardAd(() => offer.TakeDoubled(), () => offer.TakeExtra());
         };
-        return Dialog("离线收益", "你离开了 " + offer.TimeText + "，矿工们没闲着：", body, Buttons(take, doubled));
+        return DialogPanel.Create("离线收益", "你离开了 " + offer.TimeText + "，矿工们没闲着：", body, take, doubled);
     }
 
-    private static StackPanel Buttons(params Control[] buttons)
-    {
-        var row = new StackPanel { Orientation = Orientation.Horizontal, Spacing = 8, HorizontalAlignment = HorizontalAlignment.Right };
-        row.Children.AddRange(buttons);
-        return row;
-    }
-
-    // The theme gives every dialog its width and padding; the buttons stay at the bottom and a tall body scrolls.
-    private static Border Dialog(string title, string text, Control body, Control buttons)
-    {
-        DockPanel.SetDock(buttons, Dock.Bottom);
-        buttons.Margin = new Avalonia.Thickness(0, 12, 0, 0);
-        var top = new StackPanel
-        {
-            Spacing = 12,
-            Margin = new Avalonia.Thickness(0, 0, 0, 12),
-            Children =
-            {
-                new TextBlock { Text = title, Classes = { "heading" } },
-                new TextBlock { Text = text, TextWrapping = Avalonia.Media.TextWrapping.Wrap },
-            },
-        };
-        DockPanel.SetDock(top, Dock.Top);
-        return new Border
-        {
-            Classes = { "panel", "dialog" },
-            HorizontalAlignment = HorizontalAlignment.Center,
-            VerticalAlignment = VerticalAlignment.Center,
-            Child = new DockPanel
-            {
-                Children =
-                {
-                    top,
-                    buttons,
-                    new ScrollViewer { Content = body, HorizontalScrollBarVisibility = Avalonia.Controls.Primitives.ScrollBarVisibility.Disabled },
-                },
-            },
-        };
-    }
-
-    private static Border FailureNotice(string failure) => new()
-    {
-        Classes = { "panel", "dialog" },
-        Child = new StackPanel
-        {
-            Spacing = 12,
-            Children =
-            {
-                new TextBlock { Text = "游戏无法开始", Classes = { "heading" } },
-                new TextBlock { Text = failure, TextWrapping = Avalonia.Media.TextWrapping.Wrap },
-                new TextBlock { Text = "请重新安装游戏，或把这个文件放回原处后再启动。", TextWrapping = Avalonia.Media.TextWrapping.Wrap, Classes = { "secondary" } },
-            },
-        },
-        HorizontalAlignment = HorizontalAlignment.Center,
-        VerticalAlignment = VerticalAlignment.Center,
-    };
+    private static Border FailureNotice(string failure) => DialogPanel.Create(
+        "游戏无法开始",
+        failure,
+        new TextBlock { Text = "请重新安装游戏，或把这个文件放回原处后再启动。", TextWrapping = Avalonia.Media.TextWrapping.Wrap, Classes = { "secondary" } });
 }

@@ -13,12 +13,9 @@ namespace Brannoch.Desktop.Tests.Views;
 /// <summary>The driver of a late game: over many scene reloads, and while its window is minimised.</summary>
 public sealed class GameDriverTests : IDisposable
 {
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory();
+    private readonly LateSaveFolder folder = new();
 
-    public GameDriverTests() =>
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saveData-late.dat"), Path.Combine(folder.FullName, "saveData.dat"));
-
-    public void Dispose() => folder.Delete(recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [AvaloniaFact]
     public void Reloaded_scenes_are_let_go_and_the_heap_stays_level()

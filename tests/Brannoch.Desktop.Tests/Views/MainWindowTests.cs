@@ -13,46 +13,57 @@ using Brannoch.Desktop.Views;
 
 namespace Brannoch.Desktop.Tests.Views;
 
-public class MainWindowTests
+/// <summary>The window's layout and type on a late game, with every region open and the offline income waiting.</summary>
+public sealed class MainWindowTests : IDisposable
 {
+    private readonly LateSaveFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
     [AvaloniaTheory]
     [InlineData(900, 600, false)]
     [InlineData(1200, 800, true)]
     [InlineData(1920, 1080, true)]
     public void Every_tab_and_panel_is_inside_the_window_and_no_text_is_cut(int width, int height, bool wide)
     {
-        var window = ShowSample(width, height);
+        var (window, driver) = ShowLateGame(width, height);
         var inside = new Rect(0, 0, width, height);
 
         Assert.Equal(wide, window.IsWideLayout);
         var headers = window.Visible<TabItem>().ToList();
-        Assert.Equal(MainWindow.MainTabNames.Length + 5, headers.Count);
+        Assert.Equal(MainWindow.MainTabNames.Length + MainWindow.RegionNames.Length, headers.Count);
         Assert.All(headers, tab => Assert.True(inside.Contains(tab.BoundsIn(window)), $"{tab.Header} lies at {tab.BoundsIn(window)}"));
         Assert.All(window.Visible<Border>().Where(border => border.Classes.Contains("panel")).Take(3), panel => Assert.True(inside.Contains(panel.BoundsIn(window))));
         Assert.True(inside.Contains(window.EventLog.BoundsIn(window)));
-        Assert.All(window.Visible<TextBlock>(), text =>
-        {
-            Assert.DoesNotContain(text.TextLayout.TextLines, line => line.HasCollapsed);
-            Assert.True(text.TextLayout.Width <= text.Bounds.Width + 0.5, $"\"{text.Text}\" is wider than its place");
-        });
 
+        // The offline income of a late game is the tallest dialog there is; its buttons stay within reach.
+        var dialog = Assert.Single(window.Dialogs.OpenDialogs);
+        Assert.All(dialog.Visible<Button>(), button => Assert.True(inside.Contains(button.BoundsIn(window)), $"{button.Content} lies at {button.BoundsIn(window)}"));
+        AssertNoTextCut(window);
         Frames.Capture(window, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"main-{width}x{height}"));
+
+        window.Dialogs.CloseAll();
+        window.Settle();
+        AssertNoTextCut(window);
+        driver.Dispose();
     }
 
     [AvaloniaFact]
     public void The_mining_page_holds_two_cards_a_row_at_the_smallest_size()
     {
-        var window = ShowSample(900, 600);
+        var (window, driver) = ShowLateGame(900, 600);
 
-        var cards = window.RegionCards(MapType.Mining).Children.OfType<FacilityCardView>().Take(2).ToList();
+        var cards = window.RegionCards(MapType.Mining).Children.OfType<FacilityCardView>().Where(card => card.IsVisible).Take(2).ToList();
 
+        Assert.Equal(2, cards.Count);
         Assert.Equal(cards[0].BoundsIn(window).Top, cards[1].BoundsIn(window).Top);
+        driver.Dispose();
     }
 
     [AvaloniaFact]
     public void Every_character_the_window_shows_is_in_the_embedded_face()
     {
-        var window = ShowSample(1200, 800);
+        var (window, driver) = ShowLateGame(1200, 800);
         Assert.Equal(GameFont.FamilyName, Face().FamilyName);
         Assert.Equal(GameFont.FamilyName, FontManager.Current.DefaultFontFamily.Name);
 
@@ -63,6 +74,7 @@ public class MainWindowTests
             .Concat([EmptyPageLine.DefaultText, "研究", "关闭", "确定", "花费", "价格", "产出", "消耗", "日志", "资源"]);
 
         Assert.Empty(MissingFromFace(texts));
+        driver.Dispose();
     }
 
     [AvaloniaFact]
@@ -128,12 +140,26 @@ public class MainWindowTests
             .Select(pair => pair.Rune + " in \"" + pair.Text + "\"")];
     }
 
-    private static MainWindow ShowSample(int width, int height)
+    private static void AssertNoTextCut(MainWindow window) =>
+        Assert.All(window.Visible<TextBlock>(), text =>
+        {
+            Assert.DoesNotContain(text.TextLayout.TextLines, line => line.HasCollapsed);
+            Assert.True(text.TextLayout.Width <= text.Bounds.Width + 0.5, $"\"{text.Text}\" is wider than its place");
+        });
+
+    // The late save restored and its opening told, with the offline income's dialog in front.
+    private (MainWindow Window, GameDriver Driver) ShowLateGame(int width, int height)
     {
         var window = new MainWindow { Width = width, Height = height };
-        SampleScreen.Fill(window);
         window.Show();
+        var services = new GameServices(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 7) { DataDirectory = folder.FullName };
+        var driver = new GameDriver(window, services, trace: null, runTimers: false);
+        var player = new Player(window, driver);
+        player.WaitUntilReady();
+        Assert.True(driver.Scene.Saves.Restored);
+        player.RunUntil(() => !driver.Scene.Narration.IsActive, 60);
+        driver.Refresh();
         window.Settle();
-        return window;
+        return (window, driver);
     }
 }

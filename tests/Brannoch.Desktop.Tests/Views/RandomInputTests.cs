@@ -26,49 +26,41 @@ public sealed class RandomInputTests
     [AvaloniaFact]
     public void A_late_game_survives_random_input_and_its_save_loads_again()
     {
-        var folder = Directory.CreateTempSubdirectory();
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saveData-late.dat"), Path.Combine(folder.FullName, "saveData.dat"));
+        using var folder = new LateSaveFolder();
         var errors = new ErrorLog();
-        try
-        {
-            var random = new Random(Seed);
-            var window = new MainWindow { Width = 1200, Height = 800 };
-            window.Show();
-            var clipboard = new WindowClipboard { Window = window };
-            var driver = new GameDriver(window, Services(folder.FullName, clipboard, errors, Seed), trace: null, runTimers: false);
-            var player = new Player(window, driver);
-            player.WaitUntilReady();
-            Assert.True(driver.Scene.Saves.Restored);
-            var code = SaveCodes.Encode(File.ReadAllBytes(Path.Combine(folder.FullName, "saveData.dat")), driver.Scene.Services.SaveCodeKey);
+        var random = new Random(Seed);
+        var window = new MainWindow { Width = 1200, Height = 800 };
+        window.Show();
+        var clipboard = new WindowClipboard { Window = window };
+        var driver = new GameDriver(window, Services(folder.FullName, clipboard, errors, Seed), trace: null, runTimers: false);
+        var player = new Player(window, driver);
+        player.WaitUntilReady();
+        Assert.True(driver.Scene.Saves.Restored);
+        var code = SaveCodes.Encode(File.ReadAllBytes(folder.SavePath), driver.Scene.Services.SaveCodeKey);
 
-            for (var i = 0; i < Actions; i++)
+        for (var i = 0; i < Actions; i++)
+        {
+            Act(random, window, player, clipboard, code);
+            player.Run(0.05 + (random.NextDouble() * 0.3), frame: 0.05);
+            if (!driver.Scene.Ready)
             {
-                Act(random, window, player, clipboard, code);
-                player.Run(0.05 + (random.NextDouble() * 0.3), frame: 0.05);
-                if (!driver.Scene.Ready)
-                {
-                    player.WaitUntilReady();
-                }
+                player.WaitUntilReady();
             }
-
-            Assert.Null(driver.Scene.LoadFailure);
-            Assert.True(driver.Scene.Saves.Save(), "the game no longer saves");
-            driver.Dispose();
-            window.Close();
-
-            // A second start on the same folder finds the save and restores it.
-            var again = new MainWindow { Width = 1200, Height = 800 };
-            again.Show();
-            var second = new GameDriver(again, Services(folder.FullName, new WindowClipboard { Window = again }, errors, Seed), trace: null, runTimers: false);
-            new Player(again, second).WaitUntilReady();
-            Assert.True(second.Scene.Saves.Restored, "the save made after the random input does not load");
-            second.Dispose();
-            Assert.Empty(errors.Entries);
         }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+
+        Assert.Null(driver.Scene.LoadFailure);
+        Assert.True(driver.Scene.Saves.Save(), "the game no longer saves");
+        driver.Dispose();
+        window.Close();
+
+        // A second start on the same folder finds the save and restores it.
+        var again = new MainWindow { Width = 1200, Height = 800 };
+        again.Show();
+        var second = new GameDriver(again, Services(folder.FullName, new WindowClipboard { Window = again }, errors, Seed), trace: null, runTimers: false);
+        new Player(again, second).WaitUntilReady();
+        Assert.True(second.Scene.Saves.Restored, "the save made after the random input does not load");
+        second.Dispose();
+        Assert.Empty(errors.Entries);
     }
 
     private static GameServices Services(string folder, WindowClipboard clipboard, ErrorLog errors, int seed) =>

@@ -38,10 +38,14 @@ public sealed class RegionPagesTests
         scene.Battle.Activate();
         scene.Site.MarsPool.Activate();
         scene.Site.DeepSpacePool.Activate();
-        for (var i = 0; i < 900; i++)
+
+        // The opening story is told first; the pages are looked at once it has gone.
+        for (var i = 0; i < 60 * 60 && (i < 900 || scene.Narration.IsActive); i++)
         {
             driver.Step(1.0 / 60);
         }
+
+        Assert.False(scene.Narration.IsActive);
 
         driver.Refresh();
         window.Settle();
