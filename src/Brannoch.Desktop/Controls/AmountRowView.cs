@@ -51,11 +51,4 @@ public class AmountRowView : Border
         get => amount.Text;
         set => amount.Text = value;
     }
-
-    /// <summary>The amount's colour; none keeps the row's own.</summary>
-    public IBrush? AmountBrush
-    {
-        get => amount.Foreground;
-        set => amount.Foreground = value;
-    }
 }

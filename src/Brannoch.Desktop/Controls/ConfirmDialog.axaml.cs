@@ -26,13 +26,6 @@ public partial class ConfirmDialog : UserControl
         set => MessageText.Text = value;
     }
 
-    /// <summary>The confirm button's text.</summary>
-    public string? ConfirmText
-    {
-        get => ConfirmButton.Content as string;
-        set => ConfirmButton.Content = value;
-    }
-
     /// <summary>The confirm button.</summary>
     public Button Confirm => ConfirmButton;
 

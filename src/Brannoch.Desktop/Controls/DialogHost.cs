@@ -48,21 +48,11 @@ public class DialogHost : Panel
     /// <summary>Raised after a dialog has been opened or all of them closed.</summary>
     public event EventHandler? DialogsChanged;
 
-    /// <summary>The dimming brush.</summary>
-    public IBrush? DimBrush
-    {
-        get => backdrop.Background;
-        set => backdrop.Background = value;
-    }
-
     /// <summary>Whether a dialog is open.</summary>
     public bool IsOpen => dialogs.Children.Count > 0;
 
     /// <summary>The open dialogs, the topmost last.</summary>
     public IReadOnlyList<Control> OpenDialogs => [.. dialogs.Children];
-
-    /// <summary>The dimmed background, for tests that click it.</summary>
-    public Control Backdrop => backdrop;
 
     /// <summary>Opens <paramref name="dialog"/> centred over the window and over any dialog already open.</summary>
     public void Open(Control dialog)
@@ -98,10 +88,7 @@ public class DialogHost : Panel
         backdrop.Background ??= this.Brush(ThemeKeys.DialogDim);
 
         // Dialogs keep clear of the window's edges; one taller than the window scrolls its body.
-        if (this.TryFindResource(ThemeKeys.DialogHostMargin, out var margin) && margin is Thickness thickness)
-        {
-            dialogs.Margin = thickness;
-        }
+        dialogs.Margin = this.Find<Thickness>(ThemeKeys.DialogHostMargin);
     }
 
     /// <inheritdoc />

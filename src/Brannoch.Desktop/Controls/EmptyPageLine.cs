@@ -8,13 +8,9 @@ namespace Brannoch.Desktop.Controls;
 /// <summary>The single line that a page shows while it has nothing on it yet.</summary>
 public class EmptyPageLine : TextBlock
 {
-    /// <summary>The line shown unless another is given.</summary>
-    public const string DefaultText = "这里还没有内容。";
-
-    /// <summary>Creates the line with <see cref="DefaultText"/>.</summary>
+    /// <summary>Creates the line; its text says what the page waits for.</summary>
     public EmptyPageLine()
     {
-        Text = DefaultText;
         Classes.Add("secondary");
         HorizontalAlignment = HorizontalAlignment.Center;
         VerticalAlignment = VerticalAlignment.Top;

@@ -42,31 +42,23 @@ public class EventLogView : Border
     /// <summary>The markup of the shown lines, oldest first.</summary>
     public IEnumerable<string> Lines => lines.Children.OfType<RichLine>().Select(line => line.Markup ?? string.Empty);
 
-    /// <summary>Adds a message at the bottom, drops the oldest beyond <see cref="MaxLines"/>, and scrolls to it.</summary>
-    public void Append(string markup)
-    {
-        if (string.IsNullOrEmpty(markup))
-        {
-            return;
-        }
-
-        // The oldest line's control is reused for the newest, so a full log allocates no controls.
-        var line = lines.Children.Count >= MaxLines ? (RichLine)lines.Children[0] : new RichLine();
-        if (line.Parent is not null)
-        {
-            lines.Children.RemoveAt(0);
-        }
-
-        line.Markup = markup;
-        lines.Children.Add(line);
-        ScrollToEndSoon();
-    }
-
-    /// <summary>Shows exactly <paramref name="messages"/> (their last <see cref="MaxLines"/>), reusing the line controls.</summary>
+    /// <summary>
+    /// Shows exactly <paramref name="messages"/> (their last <see cref="MaxLines"/>) and scrolls to the newest. A full
+    /// log that has moved on by a few messages keeps its lines: those that fell off the top are reused at the bottom
+    /// for the new messages, so only the new ones are laid out again.
+    /// </summary>
     public void SetLines(IReadOnlyList<string> messages)
     {
         ArgumentNullException.ThrowIfNull(messages);
         var kept = messages.Where(message => !string.IsNullOrEmpty(message)).TakeLast(MaxLines).ToList();
+        var shift = ShiftTo(kept);
+        for (var i = 0; i < shift; i++)
+        {
+            var oldest = lines.Children[0];
+            lines.Children.RemoveAt(0);
+            lines.Children.Add(oldest);
+        }
+
         while (lines.Children.Count > kept.Count)
         {
             lines.Children.RemoveAt(lines.Children.Count - 1);
@@ -87,8 +79,27 @@ public class EventLogView : Border
         ScrollToEndSoon();
     }
 
-    /// <summary>Removes every line.</summary>
-    public void Clear() => lines.Children.Clear();
+    // How many of the shown lines have scrolled off the top, if the messages are the shown ones moved on: the
+    // smallest count after which every shown line is the message in its new place. None when they are not.
+    private int ShiftTo(List<string> kept)
+    {
+        var shown = lines.Children.Count;
+        for (var shift = 0; shift < shown; shift++)
+        {
+            var same = shown - shift <= kept.Count;
+            for (var i = 0; same && i < shown - shift; i++)
+            {
+                same = string.Equals(((RichLine)lines.Children[i + shift]).Markup, kept[i], StringComparison.Ordinal);
+            }
+
+            if (same)
+            {
+                return shift;
+            }
+        }
+
+        return 0;
+    }
 
     // The newest line is measured only by the next layout pass, so the scroll waits for it.
     private void ScrollToEndSoon()

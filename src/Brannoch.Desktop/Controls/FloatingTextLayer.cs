@@ -10,6 +10,10 @@ namespace Brannoch.Desktop.Controls;
 public class FloatingTextLayer : Canvas
 {
     private readonly List<(object Key, TextBlock Text)> shown = [];
+    private readonly HashSet<object> alive = [];
+
+    /// <summary>Whether no text is shown.</summary>
+    public bool IsEmpty => shown.Count == 0;
 
     /// <summary>Creates an empty layer.</summary>
     public FloatingTextLayer() => IsHitTestVisible = false;
@@ -21,7 +25,7 @@ public class FloatingTextLayer : Canvas
     public void Show(IEnumerable<(object Key, string Text, Control? Anchor, double Rise, double Opacity)> texts)
     {
         ArgumentNullException.ThrowIfNull(texts);
-        var alive = new HashSet<object>();
+        alive.Clear();
         foreach (var (key, text, anchor, rise, opacity) in texts)
         {
             alive.Add(key);

@@ -5,7 +5,8 @@ namespace Brannoch.Desktop.Controls;
 
 /// <summary>
 /// A column that fits itself to its visible children: their heights with a gap between each, and a padding added
-/// once; hidden children take no room but, as the game's containers always did, one gap is still taken off.
+/// once. Hidden children take no room; one gap is taken off whenever there are children, hidden or not, so a
+/// column of hidden children is a gap shorter than its padding (never below nothing).
 /// </summary>
 public class FitPanel : Panel
 {

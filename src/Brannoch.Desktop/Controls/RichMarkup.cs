@@ -97,9 +97,6 @@ public static class RichMarkup
         return runs;
     }
 
-    /// <summary>The text without any of its tags.</summary>
-    public static string PlainText(string? markup) => string.Concat(Parse(markup).Select(run => run.Text));
-
     /// <summary>Reads a colour value of a tag: a colour name, or "#" and 3, 6 or 8 hexadecimal digits (RGB, RRGGBB, RRGGBBAA).</summary>
     public static bool TryParseColor(string value, out Color color)
     {

@@ -1,6 +1,7 @@
 using Avalonia;
 using Avalonia.Controls;
 using Avalonia.Media;
+using Brannoch.Desktop.Theme;
 
 namespace Brannoch.Desktop.Controls;
 
@@ -10,8 +11,9 @@ public class Spinner : Control
     /// <summary>Degrees per second of game time.</summary>
     public const double RotationSpeed = 100;
 
+    // A faint ring over the dimmed window, and an arc in the theme's accent once the spinner is in the window.
     private readonly Pen ring = new(new SolidColorBrush(Color.FromArgb(60, 0, 0, 0)), 5);
-    private readonly Pen arc = new(new SolidColorBrush(Color.FromRgb(0x3C, 0x7A, 0x6A)), 5, lineCap: PenLineCap.Round);
+    private Pen? arc;
 
     /// <summary>The angle, in degrees.</summary>
     public double Angle { get; private set; }
@@ -45,6 +47,7 @@ public class Spinner : Control
             g.EndFigure(false);
         }
 
+        arc ??= new Pen(this.Brush(ThemeKeys.Accent), 5, lineCap: PenLineCap.Round);
         context.DrawGeometry(null, arc, geometry);
     }
 }

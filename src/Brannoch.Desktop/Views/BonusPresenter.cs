@@ -18,8 +18,7 @@ internal sealed class BonusPresenter
     private readonly List<(AdBonusButton Bonus, Button Button, TextBlock Caption, TextBlock Count)> buttons = [];
     private readonly TextBlock speed = new() { Classes = { "secondary" } };
     private readonly TextBlock pass = new() { Classes = { "secondary" } };
-    private ProgressBar advertProgress = new();
-    private PlaceholderAdvert? shownAdvert;
+    private (PlaceholderAdvert Advert, ProgressBar Bar)? shownAdvert;
 
     public BonusPresenter(MainWindow window, GameScene scene, UiTrace? trace)
     {
@@ -35,8 +34,8 @@ internal sealed class BonusPresenter
             (scene.Bonuses.DailyBonus, "每日重生晶体"),
         })
         {
-            var caption = new TextBlock { FontSize = 12 };
-            var count = new TextBlock { FontSize = 12, Classes = { "secondary" } };
+            var caption = new TextBlock { Classes = { "small" } };
+            var count = new TextBlock { Classes = { "caption" } };
             var button = new Button
             {
                 Classes = { "entry" },
@@ -78,9 +77,16 @@ internal sealed class BonusPresenter
 
         // The two indicators keep their lines while hidden, so the bonus buttons above them never move.
         speed.Opacity = scene.Speed.IndicatorShown ? 1 : 0;
-        speed.Text = "双倍速度剩余 " + scene.Speed.TimeText;
+        if (scene.Speed.IndicatorShown)
+        {
+            speed.Text = "双倍速度剩余 " + scene.Speed.TimeText;
+        }
+
         pass.Opacity = scene.Pass.VipFlag ? 1 : 0;
-        pass.Text = "免广告剩余 " + scene.Pass.TimeText;
+        if (scene.Pass.VipFlag)
+        {
+            pass.Text = "免广告剩余 " + scene.Pass.TimeText;
+        }
     }
 
     /// <summary>The advert follows every frame: its action bar fills as it plays.</summary>
@@ -94,20 +100,21 @@ internal sealed class BonusPresenter
             return;
         }
 
-        if (!ReferenceEquals(advert, shownAdvert))
+        // Each advert has a panel and bar of its own: a second advert comes while the first panel is still shown.
+        if (shownAdvert is not { } shown || !ReferenceEquals(advert, shown.Advert))
         {
-            shownAdvert = advert;
-            window.Advert.Child = AdvertPanel(advert);
+            var bar = new ProgressBar { Minimum = 0, Maximum = 1, Classes = { "card" } };
+            window.Advert.Child = AdvertPanel(advert, bar);
+            shown = (advert, bar);
+            shownAdvert = shown;
         }
 
         window.Advert.IsVisible = true;
-        advertProgress.Value = advert.Progress;
+        shown.Bar.Value = advert.Progress;
     }
 
-    private Border AdvertPanel(PlaceholderAdvert advert)
+    private static Border AdvertPanel(PlaceholderAdvert advert, ProgressBar progress)
     {
-        // Each advert has a panel and bar of its own: a second advert comes while the first panel is still shown.
-        advertProgress = new ProgressBar { Minimum = 0, Maximum = 1, Height = 8, MinHeight = 8 };
         var action = new Button { Content = "了解更多", Classes = { "primary" } };
         var close = new Button { Content = "关闭" };
         action.Click += (_, _) => advert.TapActionBar();
@@ -115,7 +122,7 @@ internal sealed class BonusPresenter
         return DialogPanel.Create(
             PlaceholderAdvert.Title,
             "这台电脑上没有广告服务，这里只是一块占位板：奖励在广告开始时已经发放。",
-            advertProgress,
+            progress,
             close,
             action);
     }

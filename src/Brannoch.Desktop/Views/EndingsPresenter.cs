@@ -2,6 +2,7 @@ using Avalonia.Controls;
 using Avalonia.Layout;
 using Brannoch.Core;
 using Brannoch.Core.Rebirth;
+using Brannoch.Core.Shell;
 using Brannoch.Desktop.Controls;
 using Brannoch.Desktop.Theme;
 
@@ -10,12 +11,14 @@ namespace Brannoch.Desktop.Views;
 /// <summary>The special page: the end-of-run options that have opened, each a card whose button asks for confirmation.</summary>
 internal sealed class EndingsPresenter
 {
+    private readonly MainWindow window;
     private readonly GameScene scene;
     private readonly List<(SpecialOption Option, FacilityCardView Card)> cards = [];
     private readonly EmptyPageLine empty = new() { Text = "还没有可以结束这一世的方式，继续发展吧。" };
 
     public EndingsPresenter(MainWindow window, GameScene scene, UiTrace? trace)
     {
+        this.window = window;
         this.scene = scene;
         var page = window.SpecialPage;
         page.Children.Clear();
@@ -25,12 +28,12 @@ internal sealed class EndingsPresenter
         {
             Orientation = Orientation.Horizontal,
             HorizontalAlignment = HorizontalAlignment.Center,
-            Margin = window.TryFindResource(ThemeKeys.CardGridMargin, out var margin) && margin is Avalonia.Thickness thickness ? thickness : default,
+            Margin = window.Find<Avalonia.Thickness>(ThemeKeys.CardGridMargin),
         };
         page.Children.Add(wrap);
         foreach (var option in scene.Specials.Options)
         {
-            var card = new FacilityCardView { Accent = window.Brush(ThemeKeys.RegionAccent(Core.Shell.MapType.AnotherWorld)), IsVisible = false, Width = double.NaN };
+            var card = new FacilityCardView { Accent = window.Brush(ThemeKeys.RegionAccent(MapType.AnotherWorld)), IsVisible = false, Width = double.NaN };
             card.BuyClick += (_, _) =>
             {
                 trace?.Write("ending", option.Type.ToString());
@@ -43,6 +46,11 @@ internal sealed class EndingsPresenter
 
     public void Refresh()
     {
+        if (!window.Shows(MainTab.Special))
+        {
+            return;
+        }
+
         var any = false;
         foreach (var (option, card) in cards)
         {
@@ -67,11 +75,13 @@ internal sealed class EndingsPresenter
 /// <summary>The statistics page: rebirths, workforce, and what the rebirth currencies do for this run.</summary>
 internal sealed class StatisticsPresenter
 {
+    private readonly MainWindow window;
     private readonly GameScene scene;
     private readonly TextBlock[] values;
 
     public StatisticsPresenter(MainWindow window, GameScene scene)
     {
+        this.window = window;
         this.scene = scene;
         var page = window.StatisticsPage;
         page.Children.Clear();
@@ -95,6 +105,11 @@ internal sealed class StatisticsPresenter
 
     public void Refresh()
     {
+        if (!window.Shows(MainTab.Statistics))
+        {
+            return;
+        }
+
         var statistics = scene.Statistics;
         values[0].Text = statistics.SecondLifeText;
         values[1].Text = statistics.TotalWorkforceText;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brannoch.Core;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
+using Brannoch.Core.Shell;
 using Brannoch.Desktop.Controls;
 using Brannoch.Desktop.Theme;
 
@@ -10,50 +11,68 @@ namespace Brannoch.Desktop.Views;
 /// <summary>Shows every facility card of a scene on its region's page and passes on the clicks and holds.</summary>
 internal sealed class FacilitiesPresenter
 {
-    private readonly List<Card> cards = [];
-    private readonly List<(Avalonia.Controls.Panel Page, EmptyPageLine Empty)> pages = [];
+    private readonly MainWindow window;
+    private readonly Dictionary<MapType, Page> pages = [];
+    private readonly Dictionary<FacilityPanel, FacilityCardView> views = [];
 
-    public FacilitiesPresenter(MainWindow window, GameScene scene, UiTrace? trace)
+    /// <summary>Fills every region's page: <paramref name="leading"/> panels first, then the region's cards.</summary>
+    public FacilitiesPresenter(MainWindow window, GameScene scene, IReadOnlyList<(MapType Region, Avalonia.Controls.Control View)> leading, UiTrace? trace)
     {
+        this.window = window;
         foreach (var (region, _) in MainWindow.RegionNames)
         {
-            var page = window.RegionCards(region);
-            page.Children.Clear();
-            var empty = new EmptyPageLine { Text = "这里还没有可以建造的设施，先去研究看看吧。" };
-            page.Children.Add(empty);
-            pages.Add((page, empty));
+            var panel = window.RegionCards(region);
+            panel.Children.Clear();
+            var page = new Page(panel, new EmptyPageLine { Text = "这里还没有可以建造的设施，先去研究看看吧。" });
+            panel.Children.Add(page.Empty);
+            foreach (var (_, view) in leading.Where(l => l.Region == region))
+            {
+                panel.Children.Add(view);
+            }
+
+            pages[region] = page;
             var accent = window.Brush(ThemeKeys.RegionAccent(region));
             foreach (var facility in scene.Facilities.InRegion(region))
             {
                 var card = new Card(facility.Panel, new FacilityCardView { Accent = accent, IsVisible = false }, trace);
-                page.Children.Add(card.View);
-                cards.Add(card);
+                panel.Children.Add(card.View);
+                page.Cards.Add(card);
+                views[facility.Panel] = card.View;
             }
         }
     }
 
     /// <summary>The card view that shows a facility's card.</summary>
-    public FacilityCardView? ViewOf(FacilityPanel panel) => cards.Find(c => c.Panel == panel)?.View;
+    public FacilityCardView? ViewOf(FacilityPanel panel) => views.GetValueOrDefault(panel);
 
+    /// <summary>Brings the cards of the region in front up to date; the other regions wait until they are shown.</summary>
     public void Refresh()
     {
-        foreach (var card in cards)
+        if (!window.Shows(MainTab.Mining))
+        {
+            return;
+        }
+
+        var page = pages[window.SelectedRegion];
+        foreach (var card in page.Cards)
         {
             card.Refresh();
         }
 
         // A region whose cards are all still hidden (its research not yet bought) says so, unless a battle or a
         // point pool stands on it.
-        foreach (var (page, empty) in pages)
+        var anything = false;
+        foreach (var child in page.Panel.Children)
         {
-            var anything = false;
-            foreach (var child in page.Children)
-            {
-                anything |= child != empty && child.IsVisible;
-            }
-
-            empty.IsVisible = !anything;
+            anything |= child != page.Empty && child.IsVisible;
         }
+
+        page.Empty.IsVisible = !anything;
+    }
+
+    private sealed record Page(Avalonia.Controls.Panel Panel, EmptyPageLine Empty)
+    {
+        public List<Card> Cards { get; } = [];
     }
 
     private sealed class Card
@@ -62,6 +81,7 @@ internal sealed class FacilitiesPresenter
         private int priceSeen;
         private (IReadOnlyList<AmountRow>? Rows, int Version) outputsShown;
         private (IReadOnlyList<AmountRow>? Rows, int Version) inputsShown;
+        private (bool Running, int Count, int Max) countShown = (false, -1, -1);
 
         public Card(FacilityPanel panel, FacilityCardView view, UiTrace? trace)
         {
@@ -95,9 +115,16 @@ internal sealed class FacilitiesPresenter
             View.Title = Panel.ResourceName;
             View.Description = Panel.ResourceDescription;
             View.ButtonText = Panel.ButtonText;
-            View.Count = Panel.ShowsRunningForm
-                ? string.Create(CultureInfo.InvariantCulture, $"x{Panel.GetCount()}/{Panel.GetMaxCount()}")
-                : string.Create(CultureInfo.InvariantCulture, $"x{Panel.GetMaxCount()}");
+            // The count is formatted only when it changes.
+            (bool Running, int Count, int Max) count = (Panel.ShowsRunningForm, Panel.GetCount(), Panel.GetMaxCount());
+            if (count != countShown)
+            {
+                countShown = count;
+                View.Count = count.Running
+                    ? string.Create(CultureInfo.InvariantCulture, $"x{count.Count}/{count.Max}")
+                    : string.Create(CultureInfo.InvariantCulture, $"x{count.Max}");
+            }
+
             View.IsAffordable = Panel.Affordable;
             View.IsInteractable = Panel.Interactable;
             View.ShowProgress = Panel.HasSchedule;

@@ -3,6 +3,7 @@ using Avalonia.Controls;
 using Avalonia.Threading;
 using Brannoch.Core;
 using Brannoch.Core.Engine;
+using Brannoch.Core.Facilities;
 
 namespace Brannoch.Desktop.Views;
 
@@ -120,26 +121,50 @@ internal sealed class GameDriver : IDisposable
     }
 
     /// <summary>The views of one scene; a reload replaces them all.</summary>
-    private sealed class Presenters(MainWindow window, GameScene scene, UiTrace? trace)
+    private sealed class Presenters
     {
-        private readonly ResourcesPresenter resources = new(window, scene, trace);
-        private readonly FacilitiesPresenter facilities = new(window, scene, trace);
-        private readonly RegionPanelsPresenter regionPanels = new(window, scene);
-        private readonly ResearchPresenter research = ResearchPresenter.Research(window, scene, trace);
-        private readonly ResearchPresenter studies = ResearchPresenter.System(window, scene, trace);
-        private readonly EndingsPresenter endings = new(window, scene, trace);
-        private readonly StatisticsPresenter statistics = new(window, scene);
-        private readonly SavePresenter saves = new(window, scene, trace);
-        private readonly BonusPresenter bonuses = new(window, scene, trace);
-        private readonly DialogsPresenter dialogs = new(window, scene, trace);
-        private readonly ShellPresenter shell = new(window, scene, trace);
-        private readonly DeveloperPresenter? developer = window.IsDeveloper ? new(window, scene) : null;
+        private readonly MainWindow window;
+        private readonly ResourcesPresenter resources;
+        private readonly RegionPanelsPresenter regionPanels;
+        private readonly FacilitiesPresenter facilities;
+        private readonly ResearchPresenter research;
+        private readonly ResearchPresenter studies;
+        private readonly EndingsPresenter endings;
+        private readonly StatisticsPresenter statistics;
+        private readonly SavePresenter saves;
+        private readonly BonusPresenter bonuses;
+        private readonly DialogsPresenter dialogs;
+        private readonly ShellPresenter shell;
+        private readonly DeveloperPresenter? developer;
+        private readonly Func<FacilityPanel, Control?> buyButtonOf;
+
+        public Presenters(MainWindow window, GameScene scene, UiTrace? trace)
+        {
+            this.window = window;
+            resources = new(window, scene, trace);
+            regionPanels = new(window, scene);
+            facilities = new(window, scene, regionPanels.Views, trace);
+            research = ResearchPresenter.Research(window, scene, trace);
+            studies = ResearchPresenter.System(window, scene, trace);
+            endings = new(window, scene, trace);
+            statistics = new(window, scene);
+            saves = new(window, scene, trace);
+            bonuses = new(window, scene, trace);
+            dialogs = new(window, scene, trace);
+            shell = new(window, scene, trace);
+            developer = scene.Services.Developer ? new(window, scene) : null;
+            buyButtonOf = panel => facilities.ViewOf(panel)?.Buy;
+
+            // The views refresh only the page in front, so a page brought to the front is refreshed at once.
+            window.MainTabChanged += OnPageChanged;
+            window.RegionChanged += OnPageChanged;
+        }
 
         public void Refresh()
         {
             resources.Refresh();
-            facilities.Refresh();
             regionPanels.Refresh();
+            facilities.Refresh();
             research.Refresh();
             studies.Refresh();
             endings.Refresh();
@@ -154,13 +179,17 @@ internal sealed class GameDriver : IDisposable
         {
             resources.Animate();
             bonuses.Animate();
-            shell.Animate(panel => facilities.ViewOf(panel)?.Buy);
+            shell.Animate(buyButtonOf);
         }
 
         public void Detach()
         {
+            window.MainTabChanged -= OnPageChanged;
+            window.RegionChanged -= OnPageChanged;
             dialogs.Detach();
             shell.Detach();
         }
+
+        private void OnPageChanged(object? sender, EventArgs e) => Refresh();
     }
 }

@@ -2,9 +2,6 @@ using System.Collections.Immutable;
 using Avalonia;
 using Avalonia.Controls;
 using Avalonia.Layout;
-using Avalonia.Media.Imaging;
-using Avalonia.Threading;
-using Avalonia.VisualTree;
 using Brannoch.Core.Shell;
 using Brannoch.Desktop.Controls;
 using Brannoch.Desktop.Theme;
@@ -34,15 +31,9 @@ public partial class MainWindow : Window
     ];
 
     private readonly Dictionary<MapType, (TabItem Tab, WrapPanel Cards)> regions = [];
-    private readonly LaunchOptions options;
-    private readonly UiTrace? trace;
+    private readonly WindowProbe probe;
     private bool? wide;
-    private bool opened;
     private bool gameShown = true;
-    private bool gameAnnounced;
-    private bool loginWaiting;
-    private bool screenshotTaken;
-    private bool targetsPending;
 
     /// <summary>Creates the window with the default options and no trace, as the tests and the designer do.</summary>
     public MainWindow()
@@ -54,37 +45,25 @@ public partial class MainWindow : Window
     public MainWindow(LaunchOptions options, UiTrace? trace)
     {
         ArgumentNullException.ThrowIfNull(options);
-        this.options = options;
-        this.trace = trace;
         InitializeComponent();
+        probe = new WindowProbe(this, options, trace);
         BuildMainTabHeaders();
         BuildRegionTabs();
         MainTabControl.SelectionChanged += (_, e) =>
         {
             if (e.Source == MainTabControl)
             {
-                OnMainTabChanged();
+                MainTabChanged?.Invoke(this, EventArgs.Empty);
             }
         };
         RegionTabControl.SelectionChanged += (_, e) =>
         {
             if (e.Source == RegionTabControl)
             {
-                OnRegionChanged();
+                RegionChanged?.Invoke(this, EventArgs.Empty);
             }
         };
         ApplyLayout(Width >= WideLayoutMinWidth);
-        Opened += (_, _) => OnFirstShown();
-
-        // What can be clicked changes with the page and the layers in front; the trace says so each time.
-        DialogLayer.DialogsChanged += (_, _) => AnnounceTargetsSoon();
-        AdvertLayer.PropertyChanged += (_, e) =>
-        {
-            if (e.Property == IsVisibleProperty)
-            {
-                AnnounceTargetsSoon();
-            }
-        };
     }
 
     /// <summary>Raised when the player picks another main tab.</summary>
@@ -108,23 +87,26 @@ public partial class MainWindow : Window
     /// <summary>The six main tabs.</summary>
     public TabControl MainTabs => MainTabControl;
 
-    /// <summary>The region tabs of the mining page.</summary>
-    public TabControl RegionTabs => RegionTabControl;
-
     /// <summary>Shows or hides the dot on a main tab's header that says something there can be bought now.</summary>
-    public void MarkTab(int index, bool marked)
+    public void MarkTab(MainTab tab, bool marked)
     {
-        if (MainTabControl.Items[index] is TabItem { Header: Panel header })
+        if (MainTabControl.Items[(int)tab] is TabItem { Header: Panel header })
         {
             header.Children[1].Opacity = marked ? 1 : 0;
         }
     }
 
     /// <summary>Whether a main tab's header shows its dot.</summary>
-    public bool IsTabMarked(int index) => MainTabControl.Items[index] is TabItem { Header: Panel header } && header.Children[1].Opacity > 0;
+    public bool IsTabMarked(MainTab tab) => MainTabControl.Items[(int)tab] is TabItem { Header: Panel header } && header.Children[1].Opacity > 0;
 
     /// <summary>The index of the main tab in front, in the order of <see cref="MainTabNames"/>.</summary>
     public int SelectedMainTab => MainTabControl.SelectedIndex;
+
+    /// <summary>Whether the page of <paramref name="tab"/> is in front.</summary>
+    public bool Shows(MainTab tab) => MainTabControl.SelectedIndex == (int)tab;
+
+    /// <summary>Whether the page of <paramref name="region"/> is in front, on the mining tab.</summary>
+    public bool Shows(MapType region) => Shows(MainTab.Mining) && SelectedRegion == region;
 
     /// <summary>The region whose page is in front.</summary>
     public MapType SelectedRegion =>
@@ -175,13 +157,10 @@ public partial class MainWindow : Window
     /// <summary>The developer-only controls under the resources, shown with --developer.</summary>
     public Panel DeveloperControls => DeveloperBar;
 
-    /// <summary>Whether the developer-only controls are to show.</summary>
-    public bool IsDeveloper => options.Developer;
-
     /// <summary>Whether the log has a column of its own (true) or a strip under the page (false).</summary>
     public bool IsWideLayout => wide ?? true;
 
-    private double WideLayoutMinWidth => Resource("WideLayoutMinWidth", 1200.0);
+    private double WideLayoutMinWidth => this.Find<double>(ThemeKeys.WideLayoutMinWidth);
 
     /// <summary>The tab of <paramref name="region"/>; hide it while the region is closed.</summary>
     public TabItem RegionTab(MapType region) => regions[region].Tab;
@@ -206,22 +185,18 @@ public partial class MainWindow : Window
     /// <summary>Says that the login view now waits for the player; the trace names its button once it is laid out.</summary>
     public void LoginWaits()
     {
-        if (gameShown)
+        if (!gameShown)
         {
-            return;
+            probe.LoginWaits();
         }
-
-        loginWaiting = true;
-        AnnounceWhenLaidOut();
     }
 
     /// <summary>Brings the game back in place of the login view.</summary>
     public void ShowGame()
     {
         gameShown = true;
-        loginWaiting = false;
         Content = GameLayers;
-        AnnounceWhenLaidOut();
+        probe.GameShown();
     }
 
     /// <inheritdoc />
@@ -233,7 +208,6 @@ public partial class MainWindow : Window
         if (change.Property == ClientSizeProperty && wide is not null)
         {
             ApplyLayout(change.GetNewValue<Size>().Width >= WideLayoutMinWidth);
-            AnnounceTargetsSoon();
         }
     }
 
@@ -268,7 +242,7 @@ public partial class MainWindow : Window
             {
                 Orientation = Orientation.Horizontal,
                 HorizontalAlignment = HorizontalAlignment.Center,
-                Margin = Resource(ThemeKeys.CardGridMargin, new Thickness(12, 12, 0, 0)),
+                Margin = this.Find<Thickness>(ThemeKeys.CardGridMargin),
             };
             var tab = new TabItem
             {
@@ -294,197 +268,13 @@ public partial class MainWindow : Window
         }
 
         wide = wideLayout;
-        var gap = Resource("ColumnGap", 12.0);
-        Columns.ColumnDefinitions[2].Width = wideLayout ? Resource("LogPanelColumn", new GridLength(280)) : new GridLength(0);
-        Columns.RowDefinitions[1].Height = wideLayout ? new GridLength(0) : Resource("LogStripRow", new GridLength(160));
+        var gap = this.Find<double>(ThemeKeys.ColumnGap);
+        Columns.ColumnDefinitions[2].Width = wideLayout ? this.Find<GridLength>(ThemeKeys.LogPanelColumn) : new GridLength(0);
+        Columns.RowDefinitions[1].Height = wideLayout ? new GridLength(0) : this.Find<GridLength>(ThemeKeys.LogStripRow);
         Grid.SetRow(LogPanel, wideLayout ? 0 : 1);
         Grid.SetColumn(LogPanel, wideLayout ? 2 : 1);
         LogPanel.Margin = wideLayout ? new Thickness(gap, 0, 0, 0) : new Thickness(0, gap, 0, 0);
         ((Control)Columns.Children[0]).Margin = new Thickness(0, 0, gap, 0);
-        trace?.Write("layout", wideLayout ? "wide" : "narrow");
+        probe.LayoutApplied(wideLayout);
     }
-
-    private void OnMainTabChanged()
-    {
-        var index = MainTabControl.SelectedIndex;
-        if (index >= 0 && index < MainTabNames.Length)
-        {
-            trace?.Write("tab", MainTabNames[index]);
-        }
-
-        MainTabChanged?.Invoke(this, EventArgs.Empty);
-        AnnounceTargetsSoon();
-    }
-
-    private void OnRegionChanged()
-    {
-        var index = RegionTabControl.SelectedIndex;
-        if (index >= 0 && index < RegionNames.Length)
-        {
-            trace?.Write("region", RegionNames[index].Name);
-        }
-
-        RegionChanged?.Invoke(this, EventArgs.Empty);
-        AnnounceTargetsSoon();
-    }
-
-    private void OnFirstShown()
-    {
-        opened = true;
-        AnnounceWhenLaidOut();
-        if (options.QuitAfter is { } delay)
-        {
-            DispatcherTimer.RunOnce(Close, delay);
-        }
-    }
-
-    // Positions are known once a layout has run: the game's first, or the login view's each time it waits.
-    private void AnnounceWhenLaidOut()
-    {
-        if (!opened)
-        {
-            return;
-        }
-
-        Dispatcher.UIThread.Post(Announce, DispatcherPriority.Loaded);
-    }
-
-    private void Announce()
-    {
-        UpdateLayout();
-        if (gameShown && !gameAnnounced)
-        {
-            gameAnnounced = true;
-            WriteTargets();
-            trace?.Write("ready");
-            TakeScreenshot();
-        }
-        else if (!gameShown && loginWaiting)
-        {
-            loginWaiting = false;
-            if (Content is LoginView { Login: var button })
-            {
-                WriteTarget("button", LoginView.ButtonText, button);
-            }
-
-            trace?.Write("login shown");
-            TakeScreenshot();
-        }
-    }
-
-    // One picture per run: of the first view that waits for the player, the login view or the game.
-    private void TakeScreenshot()
-    {
-        if (screenshotTaken || options.ScreenshotPath is not { } path)
-        {
-            return;
-        }
-
-        screenshotTaken = true;
-        RequestAnimationFrame(_ => RequestAnimationFrame(_ => SaveScreenshot(path)));
-    }
-
-    // After a change of page or layer, once it is laid out, the trace names what can be clicked now.
-    private void AnnounceTargetsSoon()
-    {
-        if (trace is null || !gameAnnounced || targetsPending)
-        {
-            return;
-        }
-
-        targetsPending = true;
-        Dispatcher.UIThread.Post(
-            () =>
-            {
-                targetsPending = false;
-                UpdateLayout();
-                WriteTargets();
-            },
-            DispatcherPriority.Loaded);
-    }
-
-    // "targets" opens each set; a set replaces the one before, and the layers in front come last.
-    private void WriteTargets()
-    {
-        if (trace is null)
-        {
-            return;
-        }
-
-        trace.Write("targets");
-        for (var i = 0; i < MainTabControl.ItemCount && i < MainTabNames.Length; i++)
-        {
-            if (MainTabControl.ContainerFromIndex(i) is Control header)
-            {
-                WriteTarget("tab", MainTabNames[i], header);
-            }
-        }
-
-        for (var i = 0; i < RegionNames.Length; i++)
-        {
-            var tab = regions[RegionNames[i].Region].Tab;
-            if (tab.IsEffectivelyVisible)
-            {
-                WriteTarget("region", RegionNames[i].Name, tab);
-            }
-        }
-
-        // The buy buttons on the page in front, by their text ("target hold 挖 503 307"), then every other button.
-        var buttons = this.GetVisualDescendants().OfType<Button>().Where(b => b.IsEffectivelyVisible).ToList();
-        foreach (var button in buttons.OfType<HoldButton>())
-        {
-            WriteTarget("hold", button.Content ?? string.Empty, button);
-        }
-
-        // Buttons without words (the arrows of scroll bars) are left out.
-        foreach (var button in buttons.Where(b => b is not HoldButton))
-        {
-            if (TargetName(button) is { Length: > 0 } name)
-            {
-                WriteTarget("button", name, button);
-            }
-        }
-    }
-
-    // A button's words: its text, or the first text in what it holds; spaces would split the trace's fields.
-    private static string TargetName(ContentControl control)
-    {
-        var text = control.Content as string
-            ?? control.GetVisualDescendants().OfType<TextBlock>().Select(t => t.Text).FirstOrDefault(t => !string.IsNullOrEmpty(t))
-            ?? string.Empty;
-        return text.Replace(' ', '_');
-    }
-
-    // "target KIND NAME X Y": the control's centre on the window, in pixels; none for a control scrolled out of view.
-    private void WriteTarget(string kind, object name, Control control)
-    {
-        var scaling = RenderScaling;
-        if (trace is null || control.TranslatePoint(new Point(control.Bounds.Width / 2, control.Bounds.Height / 2), this) is not { } centre)
-        {
-            return;
-        }
-
-        foreach (var viewer in control.GetVisualAncestors().OfType<ScrollViewer>())
-        {
-            if (viewer.TranslatePoint(default, this) is { } corner && !new Rect(corner, viewer.Bounds.Size).Contains(centre))
-            {
-                return;
-            }
-        }
-
-        trace.Write("target", kind, name, (int)Math.Round(centre.X * scaling), (int)Math.Round(centre.Y * scaling));
-    }
-
-    private void SaveScreenshot(string path)
-    {
-        var scaling = RenderScaling;
-        var size = new PixelSize(Math.Max(1, (int)(Bounds.Width * scaling)), Math.Max(1, (int)(Bounds.Height * scaling)));
-        using var bitmap = new RenderTargetBitmap(size, new Vector(96 * scaling, 96 * scaling));
-        bitmap.Render(this);
-        bitmap.Save(path, PngBitmapEncoderOptions.Default);
-        trace?.Write("screenshot", path);
-    }
-
-    private T Resource<T>(string key, T fallback) =>
-        this.TryFindResource(key, out var value) && value is T found ? found : fallback;
 }

@@ -15,12 +15,14 @@ namespace Brannoch.Desktop.Views;
 /// </summary>
 internal sealed class RegionPanelsPresenter
 {
+    private readonly MainWindow window;
     private readonly BattleCard battle;
     private readonly PoolCard mars;
     private readonly PoolCard deepSpace;
 
     public RegionPanelsPresenter(MainWindow window, GameScene scene)
     {
+        this.window = window;
         battle = new BattleCard(scene.Battle, window);
         string Name(FacilityType type) => scene.Facilities.GetFacilityPanel(type)?.Facility?.Definition.Name ?? type.ToString();
         var (colony, station) = (Name(FacilityType.MarsColony), Name(FacilityType.MarsSpaceStation));
@@ -37,16 +39,27 @@ internal sealed class RegionPanelsPresenter
             $"每个{beacon}提供一点，每个{marker}让每个{beacon}多提供一点，每个建成的{Name(FacilityType.Stargate)}提供15点。{Users(scene, MapType.Extraterrestrial)}",
             window,
             MapType.Extraterrestrial);
-        window.RegionCards(MapType.EarthCore).Children.Insert(0, battle.View);
-        window.RegionCards(MapType.OuterSpace).Children.Insert(0, mars.View);
-        window.RegionCards(MapType.Extraterrestrial).Children.Insert(0, deepSpace.View);
     }
 
+    /// <summary>Each panel with the region on whose page it stands before the cards.</summary>
+    public IReadOnlyList<(MapType Region, Control View)> Views =>
+        [(MapType.EarthCore, battle.View), (MapType.OuterSpace, mars.View), (MapType.Extraterrestrial, deepSpace.View)];
+
+    /// <summary>Brings the panel of the region in front up to date.</summary>
     public void Refresh()
     {
-        battle.Refresh();
-        mars.Refresh();
-        deepSpace.Refresh();
+        if (window.Shows(MapType.EarthCore))
+        {
+            battle.Refresh();
+        }
+        else if (window.Shows(MapType.OuterSpace))
+        {
+            mars.Refresh();
+        }
+        else if (window.Shows(MapType.Extraterrestrial))
+        {
+            deepSpace.Refresh();
+        }
     }
 
     /// <summary>Which cards of a region take a point each: those whose purchase the pool serves.</summary>
@@ -96,7 +109,7 @@ internal sealed class RegionPanelsPresenter
         private readonly TextBlock patrolPower;
         private readonly TextBlock garrison;
         private readonly TextBlock patrol;
-        private readonly ProgressBar training = new() { Minimum = 0, Maximum = 1, Height = 8, MinHeight = 8 };
+        private readonly ProgressBar training = new() { Minimum = 0, Maximum = 1, Classes = { "card" } };
         private readonly Button add = new() { Content = "派出巡逻", Classes = { "step" } };
         private readonly Button decrease = new() { Content = "召回", Classes = { "step" } };
         private readonly CheckBox autofill = new() { Content = "新兵直接加入巡逻" };

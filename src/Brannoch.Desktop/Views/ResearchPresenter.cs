@@ -2,6 +2,7 @@ using Avalonia.Controls;
 using Avalonia.Layout;
 using Brannoch.Core;
 using Brannoch.Core.Research;
+using Brannoch.Core.Shell;
 using Brannoch.Desktop.Controls;
 using Brannoch.Desktop.Theme;
 
@@ -18,7 +19,7 @@ internal sealed class ResearchPresenter
     private readonly GameScene scene;
     private readonly Func<GameScene, IEnumerable<(string? Heading, IReadOnlyList<StudyItem> Items)>> groupsOf;
     private readonly UiTrace? trace;
-    private readonly int tab;
+    private readonly MainTab tab;
     private readonly List<(IReadOnlyList<StudyItem> Items, Control Group)> groups = [];
     private readonly List<(StudyItem Item, Button Button)> buttons = [];
     private readonly EmptyPageLine empty;
@@ -30,7 +31,7 @@ internal sealed class ResearchPresenter
         GameScene scene,
         Func<GameScene, IEnumerable<(string? Heading, IReadOnlyList<StudyItem> Items)>> groupsOf,
         string emptyText,
-        int tab,
+        MainTab tab,
         UiTrace? trace)
     {
         this.tab = tab;
@@ -51,7 +52,7 @@ internal sealed class ResearchPresenter
         scene,
         s => s.Research.Stages.Select(stage => ((string?)StageName(stage.Stage), (IReadOnlyList<StudyItem>)stage.Items)),
         "还没有可以研究的项目。",
-        tab: 1,
+        MainTab.Research,
         trace);
 
     /// <summary>The system page: the studies bought with the rebirth currencies.</summary>
@@ -61,7 +62,7 @@ internal sealed class ResearchPresenter
         scene,
         s => [(null, s.Research.SystemStudies)],
         "还没有可以进行的系统研究，重生之后再来看看。",
-        tab: 3,
+        MainTab.System,
         trace);
 
     public void Refresh()

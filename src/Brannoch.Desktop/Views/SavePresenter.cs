@@ -11,9 +11,9 @@ internal sealed class SavePresenter
     {
         var page = window.SavePage;
         page.Children.Clear();
-        var save = new Button { Content = "保存游戏", Classes = { "primary" }, MinWidth = 160, HorizontalContentAlignment = HorizontalAlignment.Center };
-        var copy = new Button { Content = "复制存档码", MinWidth = 160, HorizontalContentAlignment = HorizontalAlignment.Center };
-        var paste = new Button { Content = "导入存档码", MinWidth = 160, HorizontalContentAlignment = HorizontalAlignment.Center };
+        var save = new Button { Content = "保存游戏", Classes = { "primary", "page-action" } };
+        var copy = new Button { Content = "复制存档码", Classes = { "page-action" } };
+        var paste = new Button { Content = "导入存档码", Classes = { "page-action" } };
         save.Click += (_, _) =>
         {
             trace?.Write("save");
@@ -25,7 +25,7 @@ internal sealed class SavePresenter
             await scene.Saves.CopyCodeAsync().ConfigureAwait(true);
         };
         paste.Click += (_, _) => scene.Saves.OpenPasteDialog();
-        var gift = new Button { Content = "兑换礼包码", MinWidth = 160, HorizontalContentAlignment = HorizontalAlignment.Center };
+        var gift = new Button { Content = "兑换礼包码", Classes = { "page-action" } };
         gift.Click += (_, _) => scene.GiftCodes.ShowExchange();
         page.Children.Add(new StackPanel
         {

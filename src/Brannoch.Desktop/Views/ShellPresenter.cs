@@ -10,11 +10,10 @@ internal sealed class ShellPresenter
 
     private readonly MainWindow window;
     private readonly GameScene scene;
+    private readonly UiTrace? trace;
     private long logVersion = -1;
     private double achievementUntil = double.NegativeInfinity;
     private bool narrating;
-
-    private readonly UiTrace? trace;
 
     public ShellPresenter(MainWindow window, GameScene scene, UiTrace? trace)
     {
@@ -60,8 +59,13 @@ internal sealed class ShellPresenter
     /// <summary>The narration, the floating texts, the pop-up and the loading ring follow every frame.</summary>
     public void Animate(Func<Core.Facilities.FacilityPanel, Avalonia.Controls.Control?> viewOf)
     {
-        window.FloatingTexts.Show(scene.FloatingTexts.Texts.Select(t =>
-            ((object)t, t.Text, t.Anchor is Core.Facilities.FacilityPanel panel ? viewOf(panel) : null, (double)t.Rise, (double)t.Alpha)));
+        // Most frames have no texts to float, and nothing to do for them.
+        if (scene.FloatingTexts.Texts.Count > 0 || !window.FloatingTexts.IsEmpty)
+        {
+            window.FloatingTexts.Show(scene.FloatingTexts.Texts.Select(t =>
+                ((object)t, t.Text, t.Anchor is Core.Facilities.FacilityPanel panel ? viewOf(panel) : null, (double)t.Rise, (double)t.Alpha)));
+        }
+
         window.Popup.IsVisible = scene.Popup.Shown;
         window.AchievementNotice.IsVisible = scene.Services.Clock.RealTime < achievementUntil;
         if (scene.Popup.Shown)
@@ -95,7 +99,6 @@ internal sealed class ShellPresenter
         }
     }
 
-    // A first unlock is told in the one-second pop-up, by the achievement's Chinese name.
     // The platform's own notice: three real seconds, whatever the game speed, so that it can be read at double speed too.
     private void OnAchievement(string id)
     {

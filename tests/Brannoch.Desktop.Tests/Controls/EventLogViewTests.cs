@@ -7,35 +7,53 @@ namespace Brannoch.Desktop.Tests.Controls;
 public class EventLogViewTests
 {
     [AvaloniaFact]
-    public void Keeps_the_newest_hundred_lines_and_scrolls_to_the_newest()
+    public void Keeps_the_newest_hundred_lines_reuses_those_that_fell_off_and_scrolls_to_the_newest()
     {
         var log = new EventLogView();
         var window = Windows.Show(log, 300, 200);
-
-        for (var i = 1; i <= 150; i++)
+        var messages = new List<string>();
+        for (var i = 1; i <= 120; i++)
         {
-            log.Append(string.Create(CultureInfo.InvariantCulture, $"第 {i} 条消息"));
+            messages.Add(Message(i));
         }
 
+        log.SetLines(messages);
+        window.Settle();
+        var (showed22, showed24) = (Line(log, 1), Line(log, 3));
+
+        // Three new messages, as a full log gets them: the lines of the three oldest take the new ones at the
+        // bottom, and the others keep what they showed.
+        messages.AddRange([Message(121), Message(122), Message(123)]);
+        log.SetLines(messages);
         window.Settle();
 
         Assert.Equal(100, log.Count);
-        Assert.Equal("第 51 条消息", log.Lines.First());
-        Assert.Equal("第 150 条消息", log.Lines.Last());
+        Assert.Equal(Message(24), log.Lines.First());
+        Assert.Equal(Message(123), log.Lines.Last());
+        Assert.Same(showed24, Line(log, 0));
+        Assert.Same(showed22, Line(log, 98));
+        Assert.Equal(Message(122), showed22.Markup);
         var scroller = log.Scroller;
         Assert.True(scroller.Extent.Height > scroller.Viewport.Height);
         Assert.Equal(scroller.Extent.Height - scroller.Viewport.Height, scroller.Offset.Y, 1);
     }
 
-    [AvaloniaFact]
-    public void Shows_a_replaced_list_without_its_empty_entries()
+    [AvaloniaTheory]
+    [InlineData(new[] { "A", "B", "C" }, new[] { "A", "", "<color=red>B</color>", "C" })]
+    [InlineData(new[] { "A", "B", "C" }, new[] { "X" })]
+    [InlineData(new[] { "A", "B" }, new[] { "A", "B", "C", "D" })]
+    [InlineData(new[] { "A", "B", "C" }, new string[0])]
+    public void Shows_exactly_the_messages_given_without_their_empty_entries(string[] before, string[] after)
     {
         var log = new EventLogView();
-        log.Append("旧的消息");
+        log.SetLines(before);
 
-        log.SetLines(["A", string.Empty, "<color=red>B</color>", "C"]);
-        log.Append(string.Empty);
+        log.SetLines(after);
 
-        Assert.Equal(["A", "<color=red>B</color>", "C"], log.Lines);
+        Assert.Equal(after.Where(m => m.Length > 0), log.Lines);
     }
+
+    private static string Message(int i) => string.Create(CultureInfo.InvariantCulture, $"第 {i} 条消息");
+
+    private static RichLine Line(EventLogView log, int index) => log.Visible<RichLine>().ElementAt(index);
 }

@@ -71,7 +71,7 @@ public sealed class MainWindowTests : IDisposable
             .Concat(MainWindow.MainTabNames)
             .Concat(MainWindow.RegionNames.Select(region => region.Name))
             .Concat(Enum.GetValues<ResourceType>().Select(type => type.GetName()))
-            .Concat([EmptyPageLine.DefaultText, "研究", "关闭", "确定", "花费", "价格", "产出", "消耗", "日志", "资源"]);
+            .Concat(["研究", "关闭", "确定", "花费", "价格", "产出", "消耗", "日志", "资源"]);
 
         Assert.Empty(MissingFromFace(texts));
         driver.Dispose();

@@ -37,7 +37,7 @@ public sealed class PlayTests
 
         // Nothing can be researched yet, and the research tab says so by showing no dot; the mine field's page,
         // whose cards research has not shown yet, says it in one line.
-        Assert.False(window.IsTabMarked(1));
+        Assert.False(window.IsTabMarked(MainTab.Research));
         Assert.Single(window.RegionCards(MapType.MineField).Children, c => c.IsVisible && c is EmptyPageLine);
 
         // Digging by hand, then holding the button: it repeats while held and stays where it is.
@@ -56,7 +56,7 @@ public sealed class PlayTests
         Assert.Equal("石矿", window.ResourceList.Rows.OfType<ResourceRowView>().First(r => r.IsVisible).ResourceName);
 
         // A first research: the pickaxe, through its dialog. The dot on the research tab says it can be had.
-        Assert.True(window.IsTabMarked(1));
+        Assert.True(window.IsTabMarked(MainTab.Research));
         game.Tab("研究");
         game.Click(game.ResearchButton("镐子"));
         Assert.Single(window.Dialogs.OpenDialogs);

@@ -1,0 +1,48 @@
+using Avalonia.Controls;
+using Avalonia.Headless.XUnit;
+using Brannoch.Desktop.Controls;
+
+namespace Brannoch.Desktop.Tests.Controls;
+
+public class LayoutPanelsTests
+{
+    // Children of 30, 50 and 20 units; a gap of 5 and a padding of 10.
+    [AvaloniaTheory]
+    [InlineData(new[] { true, true, true }, 30 + 5 + 50 + 5 + 20 + 10, new[] { 5.0, 40, 95 })]
+    [InlineData(new[] { true, false, true }, 30 + 5 + 20 + 10, new[] { 5.0, -1, 40 })]
+    [InlineData(new[] { false, false, false }, 10 - 5, new[] { -1.0, -1, -1 })]
+    public void The_fitting_column_stacks_its_visible_children_with_gaps_and_its_padding(bool[] visible, double height, double[] tops)
+    {
+        var children = new[] { 30.0, 50, 20 }.Select((h, i) => new Border { Height = h, IsVisible = visible[i] }).ToList();
+        var column = new FitPanel { Padding = 10, Spacing = 5, VerticalAlignment = Avalonia.Layout.VerticalAlignment.Top };
+        column.Children.AddRange(children);
+        Windows.Show(column);
+
+        Assert.Equal(height, column.Bounds.Height, 1);
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (tops[i] >= 0)
+            {
+                Assert.Equal(tops[i], children[i].Bounds.Y, 1);
+            }
+        }
+    }
+
+    [AvaloniaFact]
+    public void Its_cells_take_their_share_of_the_page_and_stand_two_to_a_row_at_any_width()
+    {
+        var cells = Enumerable.Range(0, 3).Select(_ => new Border { Height = 40 }).ToList();
+        var grid = new ShareGrid { Width = 800 };
+        grid.Children.AddRange(cells);
+        var window = Windows.Show(grid);
+
+        foreach (var width in new[] { 800.0, 500.0 })
+        {
+            grid.Width = width;
+            window.UpdateLayout();
+            Assert.Equal(ShareGrid.CellShare * width, grid.ItemWidth, 1);
+            Assert.Equal(cells[0].Bounds.Y, cells[1].Bounds.Y);
+            Assert.True(cells[2].Bounds.Y > cells[0].Bounds.Y);
+        }
+    }
+}
