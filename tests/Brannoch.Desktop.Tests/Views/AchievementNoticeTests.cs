@@ -13,8 +13,8 @@ public sealed class AchievementNoticeTests
     {
         var window = new MainWindow { Width = 1200, Height = 800 };
         window.Show();
-        var services = new GameServices(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 2);
-        var driver = new GameDriver(window, services, trace: null, runTimers: false);
+        var services = ShippedGame.Services(seed: 2);
+        using var driver = new GameDriver(window, services, trace: null, runTimers: false);
         var player = new Player(window, driver);
         player.WaitUntilReady();
 
@@ -31,6 +31,5 @@ public sealed class AchievementNoticeTests
         services.Achievements.Unlock("iron");
         player.Run(0.2);
         Assert.False(window.AchievementNotice.IsVisible);
-        driver.Dispose();
     }
 }

@@ -22,7 +22,7 @@ public sealed class GameDriverTests : IDisposable
     {
         var window = new MainWindow { Width = 1200, Height = 800 };
         window.Show();
-        var driver = new GameDriver(window, Services(), trace: null, runTimers: false);
+        using var driver = new GameDriver(window, Services(), trace: null, runTimers: false);
         var player = new Player(window, driver);
         player.WaitUntilReady();
         var first = Weakly(driver);
@@ -45,7 +45,6 @@ public sealed class GameDriverTests : IDisposable
 
         // A scene that stayed behind would hold megabytes; 15 of them would show many times over.
         Assert.InRange(heap, 0, heapAfterFive + (2 << 20));
-        driver.Dispose();
     }
 
     [AvaloniaFact]
@@ -53,7 +52,7 @@ public sealed class GameDriverTests : IDisposable
     {
         var window = new MainWindow { Width = 1200, Height = 800 };
         window.Show();
-        var driver = new GameDriver(window, Services(), trace: null, runTimers: true);
+        using var driver = new GameDriver(window, Services(), trace: null, runTimers: true);
         RunTimers(TimeSpan.FromSeconds(20), () => driver.Scene.Ready);
         RunTimers(TimeSpan.FromSeconds(0.5));
         var scene = driver.Scene;
@@ -72,11 +71,9 @@ public sealed class GameDriverTests : IDisposable
         window.WindowState = WindowState.Normal;
         RunTimers(TimeSpan.FromSeconds(0.3));
         Assert.NotEqual(shown, StockTexts(window));
-        driver.Dispose();
     }
 
-    private GameServices Services() =>
-        new(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 3) { DataDirectory = folder.FullName };
+    private GameServices Services() => ShippedGame.Services(seed: 3, folder.FullName);
 
     // The scenes are touched only in methods of their own, so that no variable of the test keeps one alive.
     [MethodImpl(MethodImplOptions.NoInlining)]

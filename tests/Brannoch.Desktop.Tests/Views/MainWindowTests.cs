@@ -18,7 +18,13 @@ public sealed class MainWindowTests : IDisposable
 {
     private readonly LateSaveFolder folder = new();
 
-    public void Dispose() => folder.Dispose();
+    private GameDriver? driver;
+
+    public void Dispose()
+    {
+        driver?.Dispose();
+        folder.Dispose();
+    }
 
     [AvaloniaTheory]
     [InlineData(900, 600, false)]
@@ -26,7 +32,7 @@ public sealed class MainWindowTests : IDisposable
     [InlineData(1920, 1080, true)]
     public void Every_tab_and_panel_is_inside_the_window_and_no_text_is_cut(int width, int height, bool wide)
     {
-        var (window, driver) = ShowLateGame(width, height);
+        var window = ShowLateGame(width, height);
         var inside = new Rect(0, 0, width, height);
 
         Assert.Equal(wide, window.IsWideLayout);
@@ -45,25 +51,23 @@ public sealed class MainWindowTests : IDisposable
         window.Dialogs.CloseAll();
         window.Settle();
         AssertNoTextCut(window);
-        driver.Dispose();
     }
 
     [AvaloniaFact]
     public void The_mining_page_holds_two_cards_a_row_at_the_smallest_size()
     {
-        var (window, driver) = ShowLateGame(900, 600);
+        var window = ShowLateGame(900, 600);
 
         var cards = window.RegionCards(MapType.Mining).Children.OfType<FacilityCardView>().Where(card => card.IsVisible).Take(2).ToList();
 
         Assert.Equal(2, cards.Count);
         Assert.Equal(cards[0].BoundsIn(window).Top, cards[1].BoundsIn(window).Top);
-        driver.Dispose();
     }
 
     [AvaloniaFact]
     public void Every_character_the_window_shows_is_in_the_embedded_face()
     {
-        var (window, driver) = ShowLateGame(1200, 800);
+        var window = ShowLateGame(1200, 800);
         Assert.Equal(GameFont.FamilyName, Face().FamilyName);
         Assert.Equal(GameFont.FamilyName, FontManager.Current.DefaultFontFamily.Name);
 
@@ -74,7 +78,6 @@ public sealed class MainWindowTests : IDisposable
             .Concat(["研究", "关闭", "确定", "花费", "价格", "产出", "消耗", "日志", "资源"]);
 
         Assert.Empty(MissingFromFace(texts));
-        driver.Dispose();
     }
 
     [AvaloniaFact]
@@ -84,8 +87,8 @@ public sealed class MainWindowTests : IDisposable
         // every card, panel and page shown, whether or not a game ever gets there.
         var window = new MainWindow { Width = 1200, Height = 800 };
         window.Show();
-        var services = new GameServices(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 6);
-        var driver = new GameDriver(window, services, trace: null, runTimers: false);
+        var services = ShippedGame.Services(seed: 6);
+        using var driver = new GameDriver(window, services, trace: null, runTimers: false);
         new Player(window, driver).WaitUntilReady();
         var scene = driver.Scene;
         foreach (var facility in scene.Facilities.Facilities)
@@ -118,7 +121,6 @@ public sealed class MainWindowTests : IDisposable
         Assert.Contains(studies, item => item.Details.Length > 0);
 
         Assert.Empty(MissingFromFace(texts));
-        driver.Dispose();
     }
 
     private static GlyphTypeface Face()
@@ -148,18 +150,18 @@ public sealed class MainWindowTests : IDisposable
         });
 
     // The late save restored and its opening told, with the offline income's dialog in front.
-    private (MainWindow Window, GameDriver Driver) ShowLateGame(int width, int height)
+    private MainWindow ShowLateGame(int width, int height)
     {
         var window = new MainWindow { Width = width, Height = height };
         window.Show();
-        var services = new GameServices(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 7) { DataDirectory = folder.FullName };
-        var driver = new GameDriver(window, services, trace: null, runTimers: false);
+        var services = ShippedGame.Services(seed: 7, folder.FullName);
+        var driver = this.driver = new GameDriver(window, services, trace: null, runTimers: false);
         var player = new Player(window, driver);
         player.WaitUntilReady();
         Assert.True(driver.Scene.Saves.Restored);
         player.RunUntil(() => !driver.Scene.Narration.IsActive, 60);
         driver.Refresh();
         window.Settle();
-        return (window, driver);
+        return window;
     }
 }

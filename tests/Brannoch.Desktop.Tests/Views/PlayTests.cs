@@ -22,8 +22,8 @@ public sealed class PlayTests
     {
         var window = new MainWindow { Width = 1200, Height = 800 };
         window.Show();
-        var services = new GameServices(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 5);
-        var driver = new GameDriver(window, services, trace: null, runTimers: false);
+        var services = ShippedGame.Services(seed: 5);
+        using var driver = new GameDriver(window, services, trace: null, runTimers: false);
         var game = new Player(window, driver);
 
         // The opening story covers the game and takes the clicks meant for the pile beneath it.

@@ -64,11 +64,7 @@ public sealed class RandomInputTests
     }
 
     private static GameServices Services(string folder, WindowClipboard clipboard, ErrorLog errors, int seed) =>
-        new(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed, errors)
-        {
-            Clipboard = clipboard,
-            DataDirectory = folder,
-        };
+        ShippedGame.Services(seed, folder, clipboard, errors);
 
     private static void Act(Random random, MainWindow window, Player player, WindowClipboard clipboard, string code)
     {

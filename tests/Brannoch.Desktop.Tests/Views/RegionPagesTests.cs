@@ -20,8 +20,8 @@ public sealed class RegionPagesTests
     {
         var window = new MainWindow { Width = width, Height = height };
         window.Show();
-        var services = new GameServices(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 3);
-        var driver = new GameDriver(window, services, trace: null, runTimers: false);
+        var services = ShippedGame.Services(seed: 3);
+        using var driver = new GameDriver(window, services, trace: null, runTimers: false);
         new Player(window, driver).WaitUntilReady();
 
         var scene = driver.Scene;

@@ -21,12 +21,8 @@ public sealed class SavePageTests
         try
         {
             var clipboard = new WindowClipboard { Window = window };
-            var services = new GameServices(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 9)
-            {
-                Clipboard = clipboard,
-                DataDirectory = folder.FullName,
-            };
-            var driver = new GameDriver(window, services, trace: null, runTimers: false);
+            var services = ShippedGame.Services(seed: 9, folder.FullName, clipboard);
+            using var driver = new GameDriver(window, services, trace: null, runTimers: false);
             var player = new Player(window, driver);
             player.WaitUntilReady();
             player.RunUntil(() => !window.Narration.IsVisible, 60);
@@ -58,7 +54,6 @@ public sealed class SavePageTests
             Assert.Equal(saved, File.ReadAllBytes(Path.Combine(folder.FullName, "saveData.dat")));
             player.WaitUntilReady();
             Assert.Equal(stone, driver.Scene.Store.GetResource(ResourceType.Stone));
-            driver.Dispose();
         }
         finally
         {

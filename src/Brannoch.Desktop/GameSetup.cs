@@ -7,7 +7,7 @@ using Brannoch.Core.Research;
 using Brannoch.Core.Saving;
 using Brannoch.Desktop.Platform;
 
-namespace Brannoch.Desktop.Views;
+namespace Brannoch.Desktop;
 
 /// <summary>What a run of the window gives the game: the shipped workbook and settings, the data folder, a seed.</summary>
 internal static class GameSetup
