@@ -51,7 +51,7 @@ internal sealed class ResearchPresenter
         window.ResearchPage,
         scene,
         s => s.Research.Stages.Select(stage => ((string?)StageName(stage.Stage), (IReadOnlyList<StudyItem>)stage.Items)),
-        "还没有可以研究的项目。",
+        "现在没有可以研究的项目。",
         MainTab.Research,
         trace);
 
