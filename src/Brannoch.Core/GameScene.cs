@@ -20,7 +20,6 @@ public sealed class GameScene : IScene, IRunProgress
 {
     private readonly ILogger logger;
     private readonly List<Facility> facilities;
-    private readonly List<StudyItem> researchItems = [];
     private readonly GameRecord record;
 
     /// <summary>Builds the scene; the research is read and the game started by the first frames.</summary>
@@ -36,7 +35,7 @@ public sealed class GameScene : IScene, IRunProgress
         Up = new Multipliers(Flags, Store);
         Store.AllAssetsUp = Up.GetAllAssetsUp;
         Rows = new ResourceList(Store, clock, Routines);
-        Site = new Site(Store, Up, Flags, services.Log, clock, Routines, services.Random, Rows, logger) { Achievements = services.Achievements };
+        Site = new Site(Store, Up, Flags, services.Log, Routines, services.Random, Rows, logger) { Achievements = services.Achievements };
         FacilityCatalog.Build(Site);
         var bonuses = new FacilityBonuses(Site.Registry, Up);
         Up.Connect(bonuses);
@@ -50,9 +49,6 @@ public sealed class GameScene : IScene, IRunProgress
             UpdateSoldierMax = Battle.UpdateSoldierMax,
         };
         Research = new ResearchTree(Site, Checker, effects) { CombatPower = () => Battle.GetPower() };
-
-        // The system studies exist from the start, so that installing the research registers them and arms their checks.
-        Research.SystemStudies.AddRange(SystemStudies.Create(Site, Checker));
         Maps = new MapTabs(Flags);
         Dialogs = new DialogLayer(clock);
         Narration = new Narration(clock, Routines, logger);
@@ -65,20 +61,9 @@ public sealed class GameScene : IScene, IRunProgress
         Specials = new SpecialOptions(Site, Battle, Checker, Dialogs, Narration, () => Services.RequestReload());
         Ads = new AdBonuses();
         record = new GameRecord(Site, Speed, Ads, Battle, Crystals, Research, services.Achievements, Narration, services.Time, logger);
-        Saves = new SaveManager(
-            record,
-            new SaveSlot(services.SaveFiles, services.DataDirectory, services.Log, services.Time, logger),
-            Store,
-            services.Log,
-            Routines,
-            Narration,
-            Dialogs,
-            services.Clipboard,
-            services.SaveCodeKey,
-            CheckAchievements,
-            () => Services.RequestReload(),
-            services.Time,
-            logger);
+        var slot = new SaveSlot(services.SaveFiles, services.DataDirectory, services.Log, services.Time, logger);
+        var codes = new SaveCodeTransfer(slot, services.Log, Dialogs, services.Clipboard, services.SaveCodeKey, ReplaceSave, () => Services.RequestReload(), logger);
+        Saves = new SaveManager(record, slot, codes, Store, services.Log, Routines, Narration, Dialogs, CheckAchievements, services.Time, logger);
         Pass = new AdFreePass(Ads, services.Time, clock);
         Video = new RewardedVideo(Pass, Dialogs, clock, services.Settings, logger);
         Bonuses = new AdBonusButtons(Ads, Store, services.Log, Speed, InstantProduction, Video, services.Time, logger);
@@ -246,22 +231,7 @@ public sealed class GameScene : IScene, IRunProgress
         Crystals.Frame(dt);
         Statistics.Frame(dt);
 
-        foreach (var item in researchItems)
-        {
-            if (item.Shown)
-            {
-                item.ComputePrice();
-            }
-        }
-
-        foreach (var study in Research.SystemStudies)
-        {
-            if (study.Shown)
-            {
-                study.ComputePrice();
-            }
-        }
-
+        Research.Frame();
         Site.MarsPool.UpdateMaxMars();
         Site.DeepSpacePool.UpdateMaxMars();
         Checker.Frame();
@@ -289,10 +259,7 @@ public sealed class GameScene : IScene, IRunProgress
             yield return Wait.NextFrame;
         }
 
-        var sheet = reading.Result;
-        var result = sheet.Succeeded
-            ? TechnologySheet.Parse(sheet.Rows, Services.SheetFileName, logger)
-            : TechnologySheetResult.Failed(sheet.Failure);
+        var result = TechnologySheet.Parse(reading.Result, Services.SheetFileName, logger);
         if (!result.Succeeded)
         {
             // Without research nothing may start, and nothing is saved from this state.
@@ -304,11 +271,6 @@ public sealed class GameScene : IScene, IRunProgress
 
         logger.LogInformation("科技加载完成,进行初始化科技");
         Research.Build(result.Technologies);
-        foreach (var stage in Research.Stages)
-        {
-            researchItems.AddRange(stage.Items);
-        }
-
         Research.Install();
         logger.LogInformation("--------科技初始化完成--------");
         Saves.Restore();
@@ -353,6 +315,9 @@ public sealed class GameScene : IScene, IRunProgress
     // Instant production pays the facilities' last rates in full, as the offline income pays a share of them.
     private OrderedDictionary<ResourceType, double> InstantProduction(int seconds) =>
         OfflineIncome.CalculatedProduction(record.GetFacilityPanelCountDictionary(), seconds, 1f, Store.Formula);
+
+    // A code is imported long after the scene is built, and the save manager that it replaces the file of is there by then.
+    private bool ReplaceSave(byte[] file) => Saves.Replace(file);
 
     private void ShowGain(ManualButton button, ResourceType type, double amount) =>
         FloatingTexts.Show("+" + AmountText.FormatNumber(amount) + " " + type.GetName(), button.Panel);

@@ -1,3 +1,5 @@
+using Brannoch.Core.Research;
+
 namespace Brannoch.Tools;
 
 /// <summary>Finds the checkout that the tools work on: the folder holding the solution file.</summary>
@@ -18,6 +20,23 @@ internal static class RepositoryRoot
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The research workbook to use: the one given, else the content folder's of the checkout above the working
+    /// folder. Null, after a line on the error writer, when that file does not exist.
+    /// </summary>
+    public static string? Workbook(string? given, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(errors);
+        var path = given ?? Content(Directory.GetCurrentDirectory(), TechnologySheet.FileName);
+        if (path is null || !File.Exists(path))
+        {
+            errors.WriteLine("No research workbook found; give --workbook.");
+            return null;
+        }
+
+        return path;
     }
 
     /// <summary>A file in the content folder of the checkout above the start; null outside a checkout.</summary>

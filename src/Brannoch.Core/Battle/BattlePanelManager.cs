@@ -19,9 +19,6 @@ namespace Brannoch.Core.Battle;
 /// </remarks>
 public sealed class BattlePanelManager
 {
-    /// <summary>How many of the battle's latest lines the panel keeps.</summary>
-    public const int MessageCapacity = 20;
-
     private const double OutputSpeed = 30.0;
     private const double DangerGrowth = 3.475e-5;
     private const int LowestDanger = 500;
@@ -37,7 +34,6 @@ public sealed class BattlePanelManager
     private readonly FacilityPanel? explorationTeams;
     private readonly int[] weights = new int[WeightCount];
     private readonly List<ResourceType> lossKeys = new(ResourceTable<double>.MemberCount);
-    private readonly List<string> messages = new(MessageCapacity);
     private int danger;
     private int maxDanger = 100000;
     private int combatPower;
@@ -74,23 +70,14 @@ public sealed class BattlePanelManager
     /// <summary>Progress of the soldier in training, from 0 to 1: the training bar.</summary>
     public float TrainingProgress => schedule;
 
-    /// <summary>Soldiers in the garrison.</summary>
-    public int SoldierCount => soldierCount;
-
     /// <summary>Garrison capacity: what the barracks hold, less the patrol, as last computed.</summary>
     public int SoldierCap => soldierCap;
-
-    /// <summary>Soldiers on patrol.</summary>
-    public int AttackCount => attackCount;
 
     /// <summary>Station combat power, as last computed.</summary>
     public int CombatPower => combatPower;
 
     /// <summary>Patrol combat power, as last computed.</summary>
     public int AttackPower => attackPower;
-
-    /// <summary>The current danger level.</summary>
-    public int Danger => danger;
 
     /// <summary>The danger level's ceiling.</summary>
     public int MaxDanger => maxDanger;
@@ -118,12 +105,6 @@ public sealed class BattlePanelManager
 
     /// <summary>The danger level, with its unit suffix.</summary>
     public string DangerText => AmountText.FormatNumber(danger);
-
-    /// <summary>The battle's latest lines, oldest first; they also stand in the event log.</summary>
-    public IReadOnlyList<string> Messages => messages;
-
-    /// <summary>Grows with every battle line, so a panel redraws its lines only when they change.</summary>
-    public long MessageVersion { get; private set; }
 
     /// <summary>Opens the panel and starts the battle; the first time in a run it warns of the dogs.</summary>
     public void Activate()
@@ -513,15 +494,5 @@ public sealed class BattlePanelManager
         UpdateSoldierMax();
     }
 
-    private void Log(string message)
-    {
-        site.Log.AddWarnLog(message);
-        if (messages.Count == MessageCapacity)
-        {
-            messages.RemoveAt(0);
-        }
-
-        messages.Add(message);
-        MessageVersion++;
-    }
+    private void Log(string message) => site.Log.AddWarnLog(message);
 }

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Brannoch.Core.Battle;
 
 /// <summary>One kind of earth-core dog that a patrol can meet, with its win chance, what a fight lowers the danger by, and its lines.</summary>
@@ -26,7 +28,7 @@ internal sealed record EnemyKind(
     string LossHalf)
 {
     /// <summary>The four kinds, from the lone dog to the bloodthirsty pack.</summary>
-    public static readonly EnemyKind[] All =
+    public static readonly ImmutableArray<EnemyKind> All =
     [
         new(
             "落单的地心犬", 0.9f, 5, 1, 0.1,

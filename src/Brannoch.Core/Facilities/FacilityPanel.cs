@@ -21,6 +21,7 @@ public sealed class FacilityPanel
     // Arrays, not lists behind an interface: the rate rows are walked every frame, and an interface's enumerator is an object.
     private AmountRow[] outputRows = [];
     private AmountRow[] inputRows = [];
+    private AmountRow[] priceRows = [];
 
     /// <summary>Creates the card of a facility, shown at the start of a game or not.</summary>
     public FacilityPanel(Site site, FacilityType type, bool show)
@@ -31,7 +32,7 @@ public sealed class FacilityPanel
         Shown = show;
     }
 
-    /// <summary>Raised when the price is recomputed.</summary>
+    /// <summary>Raised when a recomputed price differs from the one before.</summary>
     public event Action? PriceChanged;
 
     /// <summary>Which facility this card is.</summary>
@@ -79,11 +80,11 @@ public sealed class FacilityPanel
     /// <summary>The base price, shared with the facility that owns it.</summary>
     public PriceTable? Resources { get; private set; }
 
-    /// <summary>The current price, one row per entry.</summary>
+    /// <summary>The current price, one row per entry; recomputed in place.</summary>
     public PriceTable? ExpendResources { get; private set; }
 
     /// <summary>The current price as rows, in table order.</summary>
-    public IReadOnlyList<AmountRow> PriceRows { get; private set; } = [];
+    public IReadOnlyList<AmountRow> PriceRows => priceRows;
 
     /// <summary>The price growth step per unit built.</summary>
     public double ResourcesUp { get; set; } = 0.2;
@@ -267,7 +268,7 @@ public sealed class FacilityPanel
         UpdateRequirements();
     }
 
-    /// <summary>Recomputes the price from the base and its growth with the built count.</summary>
+    /// <summary>Recomputes the price from the base and its growth with the built count; returns the current price table.</summary>
     public PriceTable? UpdateRequirements()
     {
         if (Resources is null)
@@ -282,15 +283,41 @@ public sealed class FacilityPanel
         }
 
         var growth = (ResourcesUp * d) + 1;
-        var price = new PriceTable();
-        foreach (var (type, amount) in Resources)
+
+        // A held button asks for the price twice a repeat: the table and its rows are made anew only when the base
+        // price has gained an entry, and otherwise updated where they stand.
+        var price = ExpendResources;
+        var changed = price is null || !SameEntries(price, Resources);
+        if (changed)
         {
-            price[type] = Math.Truncate(amount * Math.Pow(growth, ResourceQuantity));
+            price = [];
+            foreach (var (type, amount) in Resources)
+            {
+                price[type] = Math.Truncate(amount * Math.Pow(growth, ResourceQuantity));
+            }
+
+            ExpendResources = price;
+            priceRows = [.. price.Select(p => new AmountRow(p.Key, p.Value))];
+        }
+        else
+        {
+            for (var i = 0; i < Resources.Count; i++)
+            {
+                var value = Math.Truncate(Resources.GetAt(i).Value * Math.Pow(growth, ResourceQuantity));
+                if (!value.Equals(price!.GetAt(i).Value))
+                {
+                    price.SetAt(i, value);
+                    priceRows[i].UpdateCount(value);
+                    changed = true;
+                }
+            }
         }
 
-        ExpendResources = price;
-        PriceRows = [.. price.Select(p => new AmountRow(p.Key, p.Value))];
-        PriceChanged?.Invoke();
+        if (changed)
+        {
+            PriceChanged?.Invoke();
+        }
+
         return price;
     }
 
@@ -432,6 +459,24 @@ public sealed class FacilityPanel
         }
 
         ComputePrice();
+    }
+
+    private static bool SameEntries(PriceTable price, PriceTable resources)
+    {
+        if (price.Count != resources.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < price.Count; i++)
+        {
+            if (price.GetAt(i).Key != resources.GetAt(i).Key)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void ComputePrice()

@@ -4,13 +4,12 @@ using Microsoft.Extensions.Logging;
 
 namespace Brannoch.Core.Facilities;
 
-/// <summary>What a facility works with: the store, the multipliers, the flags, the log, the clock and its neighbours.</summary>
+/// <summary>What a facility works with: the store, the multipliers, the flags, the log, the timed routines and its neighbours.</summary>
 public sealed class Site(
     ResourceStore store,
     Multipliers up,
     TechFlags flags,
     EventLog log,
-    GameClock clock,
     Routines routines,
     GameRandom random,
     ResourceList rows,
@@ -29,9 +28,6 @@ public sealed class Site(
 
     /// <summary>The event log.</summary>
     public EventLog Log => log;
-
-    /// <summary>The game clock.</summary>
-    public GameClock Clock => clock;
 
     /// <summary>The scene's timed routines.</summary>
     public Routines Routines => routines;

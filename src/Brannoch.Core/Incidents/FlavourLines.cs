@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Brannoch.Core.Shell;
 
 namespace Brannoch.Core.Incidents;
@@ -6,7 +7,7 @@ namespace Brannoch.Core.Incidents;
 internal static class FlavourLines
 {
     /// <summary>Lines of the mine pit: insects, drips and falling stones.</summary>
-    public static readonly string[] Mining =
+    private static readonly ImmutableArray<string> Mining =
     [
         "你发现有一只蟑螂从你的脚边爬了过去",
         "头顶掉下来一小块碎石，差点砸中你的脑袋",
@@ -20,7 +21,7 @@ internal static class FlavourLines
     ];
 
     /// <summary>Lines of the mine field: clouds, weather and shooting stars.</summary>
-    public static readonly string[] MineField =
+    private static readonly ImmutableArray<string> MineField =
     [
         "一颗流星从天而降。",
         "天边飘来一朵形状像镐子的云。",
@@ -41,7 +42,7 @@ internal static class FlavourLines
     ];
 
     /// <summary>Lines of the mine hill: eagles, wind, snow and loose rock.</summary>
-    public static readonly string[] MineHill =
+    private static readonly ImmutableArray<string> MineHill =
     [
         "山体突然有小块石头滑落",
         "一只老鹰在山顶上空盘旋了很久",
@@ -61,7 +62,7 @@ internal static class FlavourLines
     ];
 
     /// <summary>Lines of the earth's core: lava, steam and heat.</summary>
-    public static readonly string[] EarthCore =
+    private static readonly ImmutableArray<string> EarthCore =
     [
         "周围的岩浆突然剧烈翻滚",
         "热浪扑面而来，工人们的眉毛都快被烤卷了",
@@ -80,7 +81,7 @@ internal static class FlavourLines
     ];
 
     /// <summary>Lines of outer space, also used in another world: the ship's faults and near misses.</summary>
-    public static readonly string[] OuterSpace =
+    private static readonly ImmutableArray<string> OuterSpace =
     [
         "你的飞船遇到了小型陨石撞击",
         "舱内的警报灯闪了几下，又自己灭了",
@@ -99,7 +100,7 @@ internal static class FlavourLines
     ];
 
     /// <summary>Lines of the extraterrestrial region: strange creatures and strange lights.</summary>
-    public static readonly string[] Extraterrestrial =
+    private static readonly ImmutableArray<string> Extraterrestrial =
     [
         "一群外形奇特的生物从你身边飞过",
         "天空中亮起了一道紫色的光带，久久不散",
@@ -118,7 +119,7 @@ internal static class FlavourLines
     ];
 
     /// <summary>Returns the lines of a region; another world borrows the outer-space lines.</summary>
-    public static string[] For(MapType map) => map switch
+    public static ImmutableArray<string> For(MapType map) => map switch
     {
         MapType.Mining => Mining,
         MapType.MineField => MineField,

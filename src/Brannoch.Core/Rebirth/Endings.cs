@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
 using Brannoch.Core.Platform;
@@ -71,7 +72,7 @@ internal static class Endings
     public const int DeepShaftSegments = 200;
 
     /// <summary>The options, in the order of their types.</summary>
-    public static readonly EndingOption[] Options =
+    public static readonly ImmutableArray<EndingOption> Options =
     [
         new(
             SpecialOptionType.ForcedDecomposition, "强行分解金属棒", "矿洞深处的巨型金属棒用什么工具都切不开，也许可以试试把它强行分解。", "强行分解",
@@ -98,7 +99,7 @@ internal static class Endings
     ];
 
     /// <summary>The outcomes; an option takes its first outcome that applies.</summary>
-    public static readonly EndingOutcome[] Outcomes =
+    private static readonly EndingOutcome[] Outcomes =
     [
         new(
             SpecialOptionType.ForcedDecomposition, Always, null, static (n, a) => n.DecomposingRestVoiceOver(a),

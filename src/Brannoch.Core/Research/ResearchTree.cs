@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
 using Microsoft.Extensions.Logging;
@@ -14,7 +15,7 @@ public sealed class ResearchTree
     public const int StageCount = 7;
 
     /// <summary>Researches whose check is armed at start-up, in this order.</summary>
-    internal static readonly TechType[] Specific =
+    internal static readonly ImmutableArray<TechType> Specific =
     [
         TechType.tramcar, TechType.InspectWonderfulRod, TechType.ExploratoryMine, TechType.SoundingDepth, TechType.trace,
         TechType.OpenGate, TechType.NearSpaceExploration, TechType.ExperimentalExplorer, TechType.CalculatingJupiterOrbit,
@@ -37,10 +38,13 @@ public sealed class ResearchTree
     private readonly TechChecker checker;
     private readonly ResearchEffects effects;
     private readonly Dictionary<TechType, StudyItem> techTypeDictionary = [];
-    private readonly List<(StudyItem Item, TechnologyBean Row)> tableItems = [];
+
+    // Lists, not interfaces: the frame walks both, and an interface's enumerator is an object.
+    private readonly List<StudyItem> items = [];
+    private readonly List<StudyItem> systemStudies;
     private IReadOnlyList<TechnologyBean> rows = [];
 
-    /// <summary>Creates the research of a scene, with a group for each stage.</summary>
+    /// <summary>Creates the research of a scene, with a group for each stage and the hidden system studies.</summary>
     public ResearchTree(Site site, TechChecker checker, ResearchEffects effects)
     {
         this.site = site;
@@ -48,13 +52,19 @@ public sealed class ResearchTree
         this.effects = effects;
         Stages = [.. Enumerable.Range(1, StageCount).Select(s => new ResearchStage(s))];
         checker.Connect(GetTech);
+
+        // The system studies exist from the start, so that installing the research registers them and arms their checks.
+        systemStudies = [.. Research.SystemStudies.Create(site, checker)];
     }
 
     /// <summary>The research groups in stage order.</summary>
     public IReadOnlyList<ResearchStage> Stages { get; }
 
+    /// <summary>The table research, stage by stage and in sheet order within a stage; empty until the sheet is built.</summary>
+    public IReadOnlyList<StudyItem> Items => items;
+
     /// <summary>The system studies, checked from start-up on.</summary>
-    public List<StudyItem> SystemStudies { get; } = [];
+    public IReadOnlyList<StudyItem> SystemStudies => systemStudies;
 
     /// <summary>The battle's total combat power, which opens the way deeper; none before the battle exists.</summary>
     public Func<long> CombatPower { get; set; } = static () => 0;
@@ -75,7 +85,7 @@ public sealed class ResearchTree
                 {
                     var item = CreateItem(row);
                     stage.Items.Add(item);
-                    tableItems.Add((item, row));
+                    items.Add(item);
                 }
             }
 
@@ -87,12 +97,12 @@ public sealed class ResearchTree
     public void Install()
     {
         site.Flags.Install();
-        foreach (var (item, _) in tableItems)
+        foreach (var item in items)
         {
             techTypeDictionary[item.TechType] = item;
         }
 
-        foreach (var study in SystemStudies)
+        foreach (var study in systemStudies)
         {
             techTypeDictionary[study.TechType] = study;
             checker.AddCheckMethod(study.InspectFrameCheck);
@@ -109,7 +119,7 @@ public sealed class ResearchTree
     /// <summary>Re-runs the effect of every research whose flag is set, table research first, then the system studies.</summary>
     public void ExecuteStudiedTechs()
     {
-        foreach (var (item, _) in tableItems)
+        foreach (var item in items)
         {
             if (site.Flags.Get(item.TechType))
             {
@@ -117,11 +127,31 @@ public sealed class ResearchTree
             }
         }
 
-        foreach (var study in SystemStudies)
+        foreach (var study in systemStudies)
         {
             if (site.Flags.Get(study.TechType))
             {
                 study.Study?.Invoke();
+            }
+        }
+    }
+
+    /// <summary>The frame's work: colours the shown research buttons, then the shown system studies.</summary>
+    public void Frame()
+    {
+        foreach (var item in items)
+        {
+            if (item.Shown)
+            {
+                item.ComputePrice();
+            }
+        }
+
+        foreach (var study in systemStudies)
+        {
+            if (study.Shown)
+            {
+                study.ComputePrice();
             }
         }
     }

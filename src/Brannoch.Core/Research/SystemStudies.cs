@@ -119,10 +119,10 @@ public static class SystemStudies
     ];
 
     /// <summary>
-    /// Creates the hidden button of every study for a scene, in flag order. Hand them to
-    /// <see cref="ResearchTree.SystemStudies"/> before the tree is installed, which registers them and arms their checks.
+    /// Creates the hidden button of every study for a scene, in flag order: what <see cref="ResearchTree.SystemStudies"/>
+    /// holds from the tree's creation on, so that installing the tree registers them and arms their checks.
     /// </summary>
-    public static IReadOnlyList<StudyItem> Create(Site site, TechChecker checker)
+    internal static IReadOnlyList<StudyItem> Create(Site site, TechChecker checker)
     {
         ArgumentNullException.ThrowIfNull(site);
         ArgumentNullException.ThrowIfNull(checker);

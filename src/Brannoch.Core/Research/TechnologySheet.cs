@@ -23,18 +23,14 @@ public static partial class TechnologySheet
         "advanceResources", "advanceTechType", "monitorTechType", "type", "revenue", "string",
     ];
 
-    /// <summary>Reads the workbook on a worker thread, then parses its rows on the caller's context.</summary>
-    public static async Task<TechnologySheetResult> LoadAsync(
-        WorkbookReader reader, string path, ILogger logger, CancellationToken cancellationToken = default)
+    /// <summary>Parses a workbook as it was read, or passes on why it could not be read.</summary>
+    /// <param name="sheet">The workbook's first sheet, or the reason it could not be read.</param>
+    /// <param name="fileName">The file the sheet came from, named in the failure text.</param>
+    /// <param name="logger">The developer log, which hears of names that are no member.</param>
+    public static TechnologySheetResult Parse(WorkbookReadResult sheet, string fileName, ILogger logger)
     {
-        ArgumentNullException.ThrowIfNull(reader);
-        ArgumentNullException.ThrowIfNull(path);
-
-        // Resume where the caller awaited: only the file work belongs on the worker thread.
-        var sheet = await reader.ReadFirstSheetAsync(path, cancellationToken).ConfigureAwait(true);
-        return sheet.Succeeded
-            ? Parse(sheet.Rows, Path.GetFileName(path), logger)
-            : TechnologySheetResult.Failed(sheet.Failure);
+        ArgumentNullException.ThrowIfNull(sheet);
+        return sheet.Succeeded ? Parse(sheet.Rows, fileName, logger) : TechnologySheetResult.Failed(sheet.Failure);
     }
 
     /// <summary>Parses a sheet's cells (a null row or cell is absent from the file) and fills in the successor lists.</summary>

@@ -88,9 +88,9 @@ public sealed class GameRecord(
     public void NewGame()
     {
         logger.LogInformation("没有存档,初始化广告播放次数");
-        ads.ProductionAcceleration.RemainingClaims = 10;
-        ads.AccelerateImmediately.RemainingClaims = 10;
-        ads.DailyBonus.RemainingClaims = 1;
+        ads.ProductionAcceleration.RemainingClaims = ads.ProductionAcceleration.MaxClaimsPerDay;
+        ads.AccelerateImmediately.RemainingClaims = ads.AccelerateImmediately.MaxClaimsPerDay;
+        ads.DailyBonus.RemainingClaims = ads.DailyBonus.MaxClaimsPerDay;
         site.Flags.Replace([]);
         narration.GameStartVoiceOver();
         logger.LogInformation("No save data found.");
@@ -102,11 +102,12 @@ public sealed class GameRecord(
         ArgumentNullException.ThrowIfNull(data);
         var store = site.Store;
         store.Restore(data.Resources, data.ResourcesMax, data.ResourceUnlocks, data.ResourcesHistory);
-        foreach (var type in (ResourceType[])[ResourceType.RegeneratedCrystal, ResourceType.DimensionalStone, ResourceType.AscensionEssence])
+        for (var i = 0; i < ResourceTable<double>.MemberCount; i++)
         {
             // The rebirth currencies have no formula and are always unlimited; a record that lacks their limit
             // reads 0, which would cap them at nothing for good.
-            if (store.ResourcesMax[type] == 0)
+            var type = (ResourceType)i;
+            if (type.IsRebirthCurrency() && store.ResourcesMax[type] == 0)
             {
                 store.ResourcesMax[type] = -1;
             }
@@ -133,17 +134,17 @@ public sealed class GameRecord(
         // A claim count never set is read as a full day's claims, and the record is corrected too.
         if (data.DailyBonusCount == -1)
         {
-            data.DailyBonusCount = 1;
+            data.DailyBonusCount = ads.DailyBonus.MaxClaimsPerDay;
         }
 
         if (data.ProductionAccelerationCount == -1)
         {
-            data.ProductionAccelerationCount = 10;
+            data.ProductionAccelerationCount = ads.ProductionAcceleration.MaxClaimsPerDay;
         }
 
         if (data.AccelerateImmediatelyCount == -1)
         {
-            data.AccelerateImmediatelyCount = 10;
+            data.AccelerateImmediatelyCount = ads.AccelerateImmediately.MaxClaimsPerDay;
         }
 
         Restore(ads.DailyBonus, data.DailyBonus, data.DailyBonusCount);

@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 
 namespace Brannoch.Core.Saving;
 
@@ -14,9 +13,6 @@ public static class SaveCodes
 {
     /// <summary>The name of the setting that holds the key, in the settings file beside the game.</summary>
     public const string KeySettingName = "SaveCodeKey";
-
-    /// <summary>The settings file that ships beside the game.</summary>
-    public const string SettingsFileName = "appsettings.json";
 
     /// <summary>The key that the shipped settings hold; codes pass only between builds that share it.</summary>
     public const string DefaultKey = "q7Vd2LmX9pRt4KzW8sNc3HbY6fJg1TaE";
@@ -39,32 +35,6 @@ public static class SaveCodes
         }
 
         return key!;
-    }
-
-    /// <summary>Reads the key from the settings file's JSON text and checks it.</summary>
-    /// <exception cref="InvalidDataException">The file holds no usable key; the message names the setting.</exception>
-    public static string ReadKeySetting(string json)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(json);
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty(KeySettingName, out var value)
-                || value.ValueKind != JsonValueKind.String)
-            {
-                throw new InvalidDataException($"The setting {KeySettingName} is missing from {SettingsFileName}, or is not a text.");
-            }
-
-            return ValidateKey(value.GetString());
-        }
-        catch (ArgumentException e)
-        {
-            throw new InvalidDataException($"{SettingsFileName}: {e.Message}", e);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{SettingsFileName} cannot be read, so the setting {KeySettingName} is unknown: {e.Message}", e);
-        }
     }
 
     /// <summary>The code of a save file's bytes.</summary>

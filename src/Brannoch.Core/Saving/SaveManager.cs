@@ -32,31 +32,27 @@ public enum SaveBlock
 
 /// <summary>
 /// The save manager of a scene: decides when a save is written and when it must not be, saves every 180 seconds
-/// of game time, restores a save at start-up (or starts a new game), offers the offline income, and turns the
-/// file into save codes and back. What the record holds is <see cref="GameRecord"/>'s; how it reaches the disk is
-/// <see cref="SaveSlot"/>'s.
+/// of game time, restores a save at start-up (or starts a new game), offers the offline income, and puts an
+/// imported save file in place. What the record holds is <see cref="GameRecord"/>'s; how it reaches the disk is
+/// <see cref="SaveSlot"/>'s; the save codes are <see cref="SaveCodeTransfer"/>'s.
 /// </summary>
 /// <param name="checkAchievements">Runs the achievement thresholds, as every save does first.</param>
-/// <param name="requestReload">Asks for the scene to be rebuilt from the save file after this frame.</param>
 public sealed class SaveManager(
     GameRecord record,
     SaveSlot slot,
+    SaveCodeTransfer codes,
     ResourceStore store,
     EventLog log,
     Routines routines,
     Narration narration,
     DialogLayer dialogs,
-    IClipboard clipboard,
-    string saveCodeKey,
     Action checkAchievements,
-    Action requestReload,
     TimeProvider time,
     ILogger logger)
 {
     /// <summary>Game seconds between two autosaves.</summary>
     public const double AutoSaveSeconds = 180;
 
-    private const string ImportFailedLine = "导入存档时出错:无效的存档代码";
     private SaveBlock block = SaveBlock.NotRestored;
     private bool neverStarted;
 
@@ -235,109 +231,44 @@ public sealed class SaveManager(
         return saved;
     }
 
-    /// <summary>Opens the dialog into which the player pastes a code.</summary>
-    public void OpenPasteDialog() => dialogs.ShowModal(DialogKind.Load);
+    /// <summary>Opens the dialog into which the player pastes a code; see <see cref="SaveCodeTransfer.OpenPasteDialog"/>.</summary>
+    public void OpenPasteDialog() => codes.OpenPasteDialog();
+
+    /// <summary>The copy button; see <see cref="SaveCodeTransfer.CopyCodeAsync"/>.</summary>
+    public Task<bool> CopyCodeAsync() => codes.CopyCodeAsync();
+
+    /// <summary>The paste dialog's paste button; see <see cref="SaveCodeTransfer.PasteAsync"/>.</summary>
+    public Task<string> PasteAsync() => codes.PasteAsync();
+
+    /// <summary>The paste dialog's import button; see <see cref="SaveCodeTransfer.Import"/>.</summary>
+    public bool Import(string? code) => codes.Import(code);
 
     /// <summary>
-    /// The copy button: puts the code of the save file as last written on the clipboard. Without a readable
-    /// save file nothing is copied and the clipboard keeps what it holds.
+    /// Writes a save file that an import has checked in place of the current one; from then on this scene saves
+    /// nothing, since its state is not the file's any more. False, with the reason in the developer log, when the
+    /// file cannot be written.
     /// </summary>
-    public async Task<bool> CopyCodeAsync()
+    internal bool Replace(byte[] file)
     {
-        if (!slot.HasSaveFile)
-        {
-            log.AddLog("还没有存档,请先保存游戏再复制存档代码");
-            return false;
-        }
-
-        string code;
-        try
-        {
-            var bytes = slot.ReadSaveFile();
-            if (!SaveFile.Read(bytes).Succeeded)
-            {
-                log.AddLog("存档文件已损坏,无法复制存档代码");
-                return false;
-            }
-
-            code = SaveCodes.Encode(bytes, saveCodeKey);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.AddLog("复制存档代码时出错: " + e.Message);
-            return false;
-        }
-
-        try
-        {
-            await clipboard.SetTextAsync(code);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // The clipboard belongs to the desktop; whatever it throws, the game goes on.
-            log.AddLog("复制存档代码时出错: " + e.Message);
-            return false;
-        }
-
-        log.AddLog("存档代码复制成功!请自行保存");
-        return true;
-    }
-
-    /// <summary>The paste dialog's paste button: the clipboard's text for the input field, empty when it holds none.</summary>
-    public Task<string> PasteAsync() => clipboard.PasteAsync(log);
-
-    /// <summary>
-    /// The paste dialog's import button: checks that the code holds a readable save, writes it as the save file
-    /// and asks for the scene to be rebuilt from it after this frame; then closes the dialog layer. A bad code changes nothing.
-    /// </summary>
-    public bool Import(string? code)
-    {
-        try
-        {
-            return ImportSaveData(code);
-        }
-        finally
-        {
-            dialogs.OnClickAll();
-        }
-    }
-
-    private bool ImportSaveData(string? code)
-    {
-        var bytes = SaveCodes.Decode(code, saveCodeKey);
-        var read = bytes is null ? null : SaveFile.Read(bytes);
-        if (read is not { Succeeded: true })
-        {
-            logger.LogWarning("导入存档时出错: {Failure}", read?.Failure ?? "no code");
-            log.AddLog(ImportFailedLine);
-            return false;
-        }
-
-        // A code that cannot become the save file fails as a bad code does; the reason goes to the developer log.
+        ArgumentNullException.ThrowIfNull(file);
         if (slot.SaveFilePath is null)
         {
             logger.LogWarning("导入存档时出错: 没有存档文件夹");
-            log.AddLog(ImportFailedLine);
             return false;
         }
 
         try
         {
-            slot.Write(bytes!);
+            slot.Write(file);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             logger.LogError(e, "导入存档时出错: {Message}", e.Message);
-            log.AddLog(ImportFailedLine);
             return false;
         }
 
-        logger.LogInformation("导入存档成功");
-        log.AddLog("导入存档成功");
-
-        // This scene's state is not the file's any more: whatever it saved now would undo the import.
+        // Whatever this scene saved now would undo the import.
         block = SaveBlock.Replaced;
-        requestReload();
         return true;
     }
 

@@ -42,13 +42,13 @@ public sealed class BattleTests
 
         script.Add(1);
         var rolls = new ScriptedRolls([.. script]);
-        var (_, battle) = Open(rolls, patrol: patrol, danger: 100000);
+        var (game, battle) = Open(rolls, patrol: patrol, danger: 100000);
 
-        battle.Frame(1);
+        var written = Written(game, () => battle.Frame(1));
 
-        Assert.Equal(["巡逻队遭遇了" + Names[id], .. lines.Split('|')], battle.Messages.Skip(1));
-        Assert.Equal(patrol - dead, battle.AttackCount);
-        Assert.Equal(100000 - int.Parse(lines.Split('|')[^1][2..^4], System.Globalization.CultureInfo.InvariantCulture), battle.Danger);
+        Assert.Equal(["巡逻队遭遇了" + Names[id], .. lines.Split('|')], written);
+        Assert.Equal(patrol - dead, battle.GetattackCount());
+        Assert.Equal(100000 - int.Parse(lines.Split('|')[^1][2..^4], System.Globalization.CultureInfo.InvariantCulture), battle.GetdangerCount());
         Assert.Equal(0, rolls.Remaining);
     }
 
@@ -56,13 +56,13 @@ public sealed class BattleTests
     public void A_lone_soldier_who_wins_survives_and_a_fight_below_the_floor_raises_the_danger_to_it()
     {
         var rolls = new ScriptedRolls(0, 0, 0, 0, 1);
-        var (_, battle) = Open(rolls, patrol: 1);
+        var (game, battle) = Open(rolls, patrol: 1);
 
-        battle.Frame(1);
+        var written = Written(game, () => battle.Frame(1));
 
-        Assert.Equal(["巡逻队遭遇了落单的地心犬", "巡逻队轻松的消灭了落单的地心犬", "危险程度已经降至最低"], battle.Messages.Skip(1));
-        Assert.Equal(1, battle.AttackCount);
-        Assert.Equal(500, battle.Danger);
+        Assert.Equal(["巡逻队遭遇了落单的地心犬", "巡逻队轻松的消灭了落单的地心犬", "危险程度已经降至最低"], written);
+        Assert.Equal(1, battle.GetattackCount());
+        Assert.Equal(500, battle.GetdangerCount());
         Assert.Equal(0, rolls.Remaining);
     }
 
@@ -76,12 +76,12 @@ public sealed class BattleTests
     public void The_rolls_grow_likelier_with_the_danger_and_a_fight_needs_a_patrol(int danger, int patrol, string script, bool fought, bool attacked)
     {
         var rolls = new ScriptedRolls([.. script.Split(';').Select(s => double.Parse(s, System.Globalization.CultureInfo.InvariantCulture))]);
-        var (_, battle) = Open(rolls, patrol: patrol, danger: danger);
+        var (game, battle) = Open(rolls, patrol: patrol, danger: danger);
 
-        battle.Frame(1);
+        var written = Written(game, () => battle.Frame(1));
 
-        Assert.Equal(fought, battle.Messages.Contains("巡逻队遭遇了落单的地心犬"));
-        Assert.Equal(attacked, battle.Messages.Contains("驻地遭遇了地心犬的袭击!"));
+        Assert.Equal(fought, written.Contains("巡逻队遭遇了落单的地心犬"));
+        Assert.Equal(attacked, written.Contains("驻地遭遇了地心犬的袭击!"));
     }
 
     [Fact]
@@ -94,9 +94,9 @@ public sealed class BattleTests
         game.Give(ResourceType.Stone, 1000);
         game.Give(ResourceType.RegeneratedCrystal, 50);
 
-        battle.Frame(1);
+        var written = Written(game, () => battle.Frame(1));
 
-        Assert.Equal(["驻地遭遇了地心犬的袭击!", "驻地遭到袭击，防守失败！", "驻地损失了 125 石矿 ！", "驻地损失了 0 名士兵！"], battle.Messages.Skip(1));
+        Assert.Equal(["驻地遭遇了地心犬的袭击!", "驻地遭到袭击，防守失败！", "驻地损失了 125 石矿 ！", "驻地损失了 0 名士兵！"], written);
         Assert.Equal(875, game.Store.GetResource(ResourceType.Stone));
         Assert.Equal(50, game.Store.GetResource(ResourceType.RegeneratedCrystal));
         Assert.Equal(0, rolls.Remaining);
@@ -109,11 +109,11 @@ public sealed class BattleTests
         var (game, battle) = Open(rolls, garrison: 10);
         game.Build(FacilityType.AutomaticTurret, 2);
 
-        battle.Frame(1);
+        var written = Written(game, () => battle.Frame(1));
 
         Assert.Equal(1050, battle.CombatPower);
-        Assert.Equal(["驻地遭遇了地心犬的袭击!", "驻地成功抵御了袭击！", "驻地在战斗中损失了 4 名士兵！"], battle.Messages.Skip(1));
-        Assert.Equal(6, battle.SoldierCount);
+        Assert.Equal(["驻地遭遇了地心犬的袭击!", "驻地成功抵御了袭击！", "驻地在战斗中损失了 4 名士兵！"], written);
+        Assert.Equal(6, battle.GetSoldierCount());
         Assert.Equal(0, rolls.Remaining);
     }
 
@@ -126,7 +126,7 @@ public sealed class BattleTests
 
         battle.Frame(1);
 
-        Assert.Equal(998 - lost, battle.SoldierCount);
+        Assert.Equal(998 - lost, battle.GetSoldierCount());
         Assert.Equal(unlocked, game.Services.Achievements.IsUnlocked("heavy"));
     }
 
@@ -153,7 +153,7 @@ public sealed class BattleTests
         Assert.Equal(int.MaxValue, battle.CombatPower);
         Assert.Equal(int.MaxValue, battle.AttackPower);
         Assert.Equal(int.MaxValue, battle.GetPower());
-        Assert.Equal((int.MaxValue, int.MaxValue), (battle.SoldierCount, battle.AttackCount));
+        Assert.Equal((int.MaxValue, int.MaxValue), (battle.GetSoldierCount(), battle.GetattackCount()));
     }
 
     [Fact]
@@ -163,11 +163,11 @@ public sealed class BattleTests
         var rolls = new ScriptedRolls([0, 0, 1, .. Enumerable.Repeat((double)weight, 10), 0, 1]);
         var (game, battle) = Open(rolls, patrol: int.MaxValue, danger: 100000);
 
-        battle.Frame(1);
+        var written = Written(game, () => battle.Frame(1));
 
-        Assert.Equal(1, battle.AttackCount);
-        Assert.Contains("死亡2147483646个士兵", battle.Messages);
-        Assert.Equal(500, battle.Danger);
+        Assert.Equal(1, battle.GetattackCount());
+        Assert.Contains("死亡2147483646个士兵", written);
+        Assert.Equal(500, battle.GetdangerCount());
         Assert.True(game.Services.Achievements.IsUnlocked("heavy"));
     }
 
@@ -178,11 +178,11 @@ public sealed class BattleTests
         var (_, battle) = Open(rolls);
 
         battle.Frame(2.5f);
-        Assert.Equal((3, 2), (battle.Danger, rolls.Values));
+        Assert.Equal((3, 2), (battle.GetdangerCount(), rolls.Values));
 
         battle.Frame(0);
         battle.Frame(0);
-        Assert.Equal((6, 4), (battle.Danger, rolls.Values));
+        Assert.Equal((6, 4), (battle.GetdangerCount(), rolls.Values));
     }
 
     [Theory]
@@ -200,7 +200,7 @@ public sealed class BattleTests
 
         battle.Frame(seconds);
 
-        Assert.Equal(trained, battle.SoldierCount);
+        Assert.Equal(trained, battle.GetSoldierCount());
     }
 
     [Fact]
@@ -212,20 +212,20 @@ public sealed class BattleTests
         battle.OnToggleValueChanged(true);
 
         Run(battle, 4);
-        Assert.Equal((0, 1, 1), (battle.SoldierCount, battle.AttackCount, battle.SoldierCap));
+        Assert.Equal((0, 1, 1), (battle.GetSoldierCount(), battle.GetattackCount(), battle.SoldierCap));
 
         Run(battle, 12);
-        Assert.Equal((0, 2, 0), (battle.SoldierCount, battle.AttackCount, battle.SoldierCap));
+        Assert.Equal((0, 2, 0), (battle.GetSoldierCount(), battle.GetattackCount(), battle.SoldierCap));
 
         // A purchase raises the capacity at once; with the switch off the next soldier stays home.
         battle.OnToggleValueChanged(false);
         game.Build(FacilityType.Barracks, 1);
         Assert.Equal(1, battle.SoldierCap);
         Run(battle, 4);
-        Assert.Equal((1, 2, 1), (battle.SoldierCount, battle.AttackCount, battle.SoldierCap));
+        Assert.Equal((1, 2, 1), (battle.GetSoldierCount(), battle.GetattackCount(), battle.SoldierCap));
 
         battle.DecreaseAttackCount();
-        Assert.Equal((2, 1, 2), (battle.SoldierCount, battle.AttackCount, battle.SoldierCap));
+        Assert.Equal((2, 1, 2), (battle.GetSoldierCount(), battle.GetattackCount(), battle.SoldierCap));
     }
 
     [Fact]
@@ -238,15 +238,15 @@ public sealed class BattleTests
         battle.Install(3, 2, 700, autofill: true);
 
         Assert.True(battle.Autofill);
-        Assert.Equal((3, 2, 700, 8), (battle.SoldierCount, battle.AttackCount, battle.Danger, battle.SoldierCap));
+        Assert.Equal((3, 2, 700, 8), (battle.GetSoldierCount(), battle.GetattackCount(), battle.GetdangerCount(), battle.SoldierCap));
         Assert.Equal("3/8", battle.CapacityText);
         battle.Activate();
         Run(battle, 4);
-        Assert.Equal((3, 3), (battle.SoldierCount, battle.AttackCount));
+        Assert.Equal((3, 3), (battle.GetSoldierCount(), battle.GetattackCount()));
 
-        var danger = battle.Danger;
+        var danger = battle.GetdangerCount();
         battle.ClearSoldier();
-        Assert.Equal((0, 0, 10), (battle.SoldierCount, battle.AttackCount, battle.SoldierCap));
+        Assert.Equal((0, 0, 10), (battle.GetSoldierCount(), battle.GetattackCount(), battle.SoldierCap));
         Assert.True(battle.Autofill);
         Assert.Equal(danger, battle.GetdangerCount());
 
@@ -259,7 +259,7 @@ public sealed class BattleTests
     {
         var (_, battle) = Open(new ScriptedRolls(), garrison: -5, patrol: -1, danger: -9);
 
-        Assert.Equal((0, 0, 0), (battle.SoldierCount, battle.AttackCount, battle.Danger));
+        Assert.Equal((0, 0, 0), (battle.GetSoldierCount(), battle.GetattackCount(), battle.GetdangerCount()));
     }
 
     [Fact]
@@ -279,7 +279,7 @@ public sealed class BattleTests
         Assert.True(battle.Shown);
         Assert.True(game.Scene.Flags.Get(TechType.GeocentricDog));
         Assert.Single(game.Services.Log.GetAllLogs(), l => EventLog.Split(l).Text == Warning);
-        Assert.Equal(6, battle.Danger);
+        Assert.Equal(6, battle.GetdangerCount());
     }
 
     [Fact]
@@ -347,19 +347,17 @@ public sealed class BattleTests
                     break;
             }
 
-            var patrol = battle.AttackCount;
-            var version = battle.MessageVersion;
-            game.Frame(1);
+            var patrol = battle.GetattackCount();
+            var written = Written(game, () => game.Frame(1));
 
-            Assert.InRange(battle.SoldierCount, 0, battle.SoldierCap);
-            Assert.InRange(battle.AttackCount, 0, int.MaxValue);
-            Assert.InRange(battle.Danger, 0, battle.MaxDanger);
+            Assert.InRange(battle.GetSoldierCount(), 0, battle.SoldierCap);
+            Assert.InRange(battle.GetattackCount(), 0, int.MaxValue);
+            Assert.InRange(battle.GetdangerCount(), 0, battle.MaxDanger);
             Assert.InRange(battle.TrainingProgress, 0f, 1f);
             Assert.All(game.Store.Resources.Entries(), e => Assert.True(e.Value >= 0, e.Key.ToString()));
-            if (battle.AttackCount < patrol)
+            if (battle.GetattackCount() < patrol)
             {
-                var lines = battle.Messages.TakeLast((int)(battle.MessageVersion - version)).ToList();
-                Assert.Contains(lines, l => l.StartsWith("死亡", StringComparison.Ordinal) || EnemyKind.All.Any(k => k.LossAll == l));
+                Assert.Contains(written, l => l.StartsWith("死亡", StringComparison.Ordinal) || EnemyKind.All.Any(k => k.LossAll == l));
                 deaths++;
             }
         }
@@ -374,6 +372,16 @@ public sealed class BattleTests
         battle.Install(garrison, patrol, danger, autofill: false);
         battle.Activate();
         return (game, battle);
+    }
+
+    // The lines that the event log gains while the action runs, oldest first and without their warning colour:
+    // every line of the battle goes there.
+    private static List<string> Written(TestGame game, Action act)
+    {
+        var log = game.Services.Log;
+        var version = log.Version;
+        act();
+        return [.. log.GetAllLogs().TakeLast((int)(log.Version - version)).Select(l => EventLog.Split(l).Text)];
     }
 
     // Frames of 7.5 seconds: a quarter of a soldier each at a training factor of 1, exact in a float.

@@ -49,6 +49,28 @@ public sealed class FacilityPanelTests
     }
 
     [Fact]
+    public void The_price_rows_follow_each_purchase_and_an_added_resource_and_a_change_is_announced_once()
+    {
+        var game = new TestGame();
+        var panel = game.Panel(FacilityType.Tenement);
+        var changes = 0;
+        panel.PriceChanged += () => changes++;
+
+        // Asking again, as a held button does before every repeat, changes nothing.
+        panel.UpdateRequirements();
+        Assert.Equal(0, changes);
+
+        game.Build(FacilityType.Tenement, 1);
+        Assert.Equal(1, changes);
+        Assert.Equal([(ResourceType.Stone, 24.0)], panel.PriceRows.Select(r => (r.Type, r.DoubleCount)));
+
+        panel.AddOnClickedResource(ResourceType.Cement, 10);
+        Assert.Equal(2, changes);
+        Assert.Equal([(ResourceType.Stone, 24.0), (ResourceType.Cement, 12.0)], panel.PriceRows.Select(r => (r.Type, r.DoubleCount)));
+        Assert.Equal(12, panel.ExpendResources![ResourceType.Cement]);
+    }
+
+    [Fact]
     public void A_failed_purchase_spends_nothing_and_shakes_the_first_missing_row()
     {
         var game = new TestGame();

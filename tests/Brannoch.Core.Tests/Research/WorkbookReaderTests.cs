@@ -97,8 +97,9 @@ public sealed class WorkbookReaderTests : IDisposable
         WorkbookWriter.WriteFile([["id", "title"], null, [null, "1"]], path);
         var reader = new WorkbookReader(log);
 
-        var loaded = await TechnologySheet.LoadAsync(reader, path, log, TestContext.Current.CancellationToken);
-        var missing = await TechnologySheet.LoadAsync(reader, Path.Combine(folder, "Gone.xls"), log, TestContext.Current.CancellationToken);
+        var loaded = TechnologySheet.Parse(await reader.ReadFirstSheetAsync(path, TestContext.Current.CancellationToken), "Technology.xls", log);
+        var missing = TechnologySheet.Parse(
+            await reader.ReadFirstSheetAsync(Path.Combine(folder, "Gone.xls"), TestContext.Current.CancellationToken), "Gone.xls", log);
 
         Assert.Equal("科技表 Technology.xls 缺少 'studyName' 列", loaded.Failure);
         Assert.Equal("找不到表格文件 Gone.xls", missing.Failure);

@@ -25,7 +25,7 @@ public sealed class FirstFormatTests
         var game = SaveGames.Launch(folder.Path, clock);
 
         var scene = game.Scene;
-        Assert.Equal([0, 0], [scene.Battle.SoldierCount, scene.Site.MarsPool.GetThisCount()]);
+        Assert.Equal([0, 0], [scene.Battle.GetSoldierCount(), scene.Site.MarsPool.GetThisCount()]);
         Assert.Equal(
             [FacilityType.Stash, FacilityType.Tenement, FacilityType.StoneMiner, FacilityType.CopperMiner, FacilityType.IronMiner, FacilityType.CementWorker, FacilityType.Rail, FacilityType.OreCar, FacilityType.Temple, FacilityType.MineralScreeningMachine, FacilityType.CoalWorker, FacilityType.IronSteelFoundry, FacilityType.Container],
             scene.Facilities.Facilities.Select(f => f.Panel).Where(p => p.GetMaxCount() == 4 && p.GetCount() == 4).Select(p => p.FacilityType));

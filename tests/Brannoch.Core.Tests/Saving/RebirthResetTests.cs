@@ -58,7 +58,7 @@ public sealed class RebirthResetTests
         Assert.Equal(0.99, next.Panel(FacilityType.Stash).UpMultiple, 12);
         Assert.Equal(3, next.Panel(FacilityType.Ore).GetMaxCount());
         Assert.Equal(100, next.Store.GetResource(ResourceType.RegeneratedCrystal));
-        Assert.Equal(900, next.Scene.Battle.Danger);
+        Assert.Equal(900, next.Scene.Battle.GetdangerCount());
     }
 
     [Theory]

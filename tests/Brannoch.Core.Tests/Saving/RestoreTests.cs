@@ -30,7 +30,7 @@ public sealed class RestoreTests
         // The exploration teams switch themselves on in their first frame and find rock from the next one on.
         var teams = played.Panel(FacilityType.ExplorationTeam).ThisOutput[ResourceType.GeocentricRock].val / 60;
         SaveGames.Equal(SaveGames.View(played), SaveGames.View(loaded), new Dictionary<ResourceType, double> { [ResourceType.GeocentricRock] = teams });
-        Assert.True(loaded.Scene.Research.Stages.SelectMany(s => s.Items).Any(i => i.Shown), "no research is left for the checker to reveal");
+        Assert.True(loaded.Scene.Research.Items.Any(i => i.Shown), "no research is left for the checker to reveal");
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class RestoreTests
         Assert.Equal(1799, scene.Speed.RemainingTime);
         Assert.Equal((new DateTime(2026, 3, 1, 8, 0, 0), 1, true), (scene.Ads.DailyBonus.LastRefreshDate, scene.Ads.DailyBonus.RemainingClaims, scene.Ads.DailyBonus.Start));
         Assert.Equal((10, 3), (scene.Ads.ProductionAcceleration.RemainingClaims, scene.Ads.AccelerateImmediately.RemainingClaims));
-        Assert.Equal((2, 77, true), (scene.Battle.AttackCount, scene.Battle.Danger, scene.Battle.Autofill));
+        Assert.Equal((2, 77, true), (scene.Battle.GetattackCount(), scene.Battle.GetdangerCount(), scene.Battle.Autofill));
         Assert.Equal((12, 3, 2), (scene.Crystals.GetSecondLifeCount(), scene.Site.MarsPool.GetThisCount(), scene.Site.DeepSpacePool.GetThisCount()));
         Assert.Equal(1_800_000_000, scene.Ads.AdFreeExpiry);
 

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Engine;
 using Brannoch.Core.Facilities;
@@ -218,25 +219,14 @@ public sealed class SaveCodeTests
         Assert.Contains("SaveCodeKey", error.Message, StringComparison.Ordinal);
     }
 
-    [Theory]
-    [InlineData("{}")]
-    [InlineData("{\"SaveCodeKey\": 5}")]
-    [InlineData("{\"SaveCodeKey\": \"short\"}")]
-    [InlineData("not json")]
-    public void A_settings_file_without_a_usable_key_is_refused_with_an_error_that_names_the_setting(string json)
-    {
-        var error = Assert.Throws<InvalidDataException>(() => SaveCodes.ReadKeySetting(json));
-
-        Assert.Contains("SaveCodeKey", error.Message, StringComparison.Ordinal);
-    }
-
     [Fact]
     public void The_settings_file_that_ships_beside_the_game_holds_the_key_every_build_shares()
     {
         var root = RepositoryRoot.Find(AppContext.BaseDirectory);
         Assert.NotNull(root);
 
-        var key = SaveCodes.ReadKeySetting(File.ReadAllText(Path.Combine(root, "src", "Brannoch.Desktop", SaveCodes.SettingsFileName)));
+        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(root, "src", "Brannoch.Desktop", "appsettings.json")));
+        var key = settings.RootElement.GetProperty(SaveCodes.KeySettingName).GetString();
 
         Assert.Equal(SaveCodes.DefaultKey, key);
         Assert.Equal(SaveCodes.DefaultKey, new GameServices(_ => Task.FromResult(WorkbookReadResult.Failed("-")), "-", 1).SaveCodeKey);

@@ -145,7 +145,7 @@ internal static class SaveGames
             game.Give(currency, 5000);
         }
 
-        var items = game.Scene.Research.Stages.SelectMany(s => s.Items).ToList();
+        var items = game.Scene.Research.Items;
         for (var i = 0; i < items.Count; i++)
         {
             if (i % 10 != 9)
@@ -214,7 +214,7 @@ internal static class SaveGames
         var cards = scene.Facilities.Facilities.Select(f => f.Panel).Select(p =>
             $"{p.FacilityType} {p.Shown} {p.GetMaxCount()}/{p.GetCount()} {p.GetScheduleCount()}% " +
             string.Join(" ", (p.ExpendResources ?? []).Select(e => FormattableString.Invariant($"{e.Key}:{e.Value}"))));
-        var research = scene.Research.Stages.SelectMany(s => s.Items).Concat(scene.Research.SystemStudies)
+        var research = scene.Research.Items.Concat(scene.Research.SystemStudies)
             .Where(i => i.Shown).Select(i => i.TechType.ToString());
         return new GameView(
             [.. game.Store.Resources.Entries().Select(e => e.Value)],
@@ -223,8 +223,8 @@ internal static class SaveGames
             [.. flags],
             [.. cards],
             [.. research],
-            [scene.Battle.SoldierCount, scene.Battle.AttackCount, scene.Site.MarsPool.GetThisCount(), scene.Site.DeepSpacePool.GetThisCount(), scene.Crystals.GetSecondLifeCount()],
-            scene.Battle.Danger);
+            [scene.Battle.GetSoldierCount(), scene.Battle.GetattackCount(), scene.Site.MarsPool.GetThisCount(), scene.Site.DeepSpacePool.GetThisCount(), scene.Crystals.GetSecondLifeCount()],
+            scene.Battle.GetdangerCount());
     }
 
     /// <summary>Asserts that two views agree: numbers to nine significant digits, everything else exactly.</summary>

@@ -27,15 +27,19 @@ public sealed class GameDriverTests : IDisposable
         player.WaitUntilReady();
         var first = Weakly(driver);
         WeakReference? fifth = null;
-        long heapAfterFive = 0;
+        long highestOfFirstFive = 0;
 
         for (var i = 1; i <= 20; i++)
         {
             Reload(driver, player);
+            if (i <= 5)
+            {
+                highestOfFirstFive = Math.Max(highestOfFirstFive, HeapAfterCollection());
+            }
+
             if (i == 5)
             {
                 fifth = Weakly(driver);
-                heapAfterFive = HeapAfterCollection();
             }
         }
 
@@ -43,8 +47,10 @@ public sealed class GameDriverTests : IDisposable
         Assert.False(first.IsAlive, "the first scene is still held after 20 reloads");
         Assert.False(fifth!.IsAlive, "a scene is still held 15 reloads after it was dropped");
 
-        // A scene that stayed behind would hold megabytes; 15 of them would show many times over.
-        Assert.InRange(heap, 0, heapAfterFive + (2 << 20));
+        // The last scene or two are sometimes let go only a few reloads later, so the heap goes up and down by a
+        // scene's worth from one reload to the next, within what the first five reached. A scene that stayed behind
+        // for good would hold megabytes; 15 of them would show many times over.
+        Assert.InRange(heap, 0, highestOfFirstFive + (2 << 20));
     }
 
     [AvaloniaFact]

@@ -82,16 +82,10 @@ internal sealed class Benchmark : IDisposable
     /// <summary>Builds a scene from the save and runs it until the game has started; the offer of offline income is declined.</summary>
     private GameScene Start()
     {
-        var scene = loader.Load();
-        while (!scene.Ready)
-        {
-            if (scene.LoadFailure is { } failure)
-            {
-                throw new InvalidOperationException(failure);
-            }
+        loader.Load();
 
-            loader.Frame(0);
-        }
+        // The rows are at hand: every scene starts from the sheet as read.
+        var scene = loader.FrameUntilReady(TimeSpan.Zero);
 
         if (scene.Dialogs.Open.Contains(DialogKind.Revenue))
         {

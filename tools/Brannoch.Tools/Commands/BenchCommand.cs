@@ -46,10 +46,9 @@ internal static class BenchCommand
             return 2;
         }
 
-        workbookPath ??= RepositoryRoot.Content(Directory.GetCurrentDirectory(), TechnologySheet.FileName);
-        if (workbookPath is null || !File.Exists(workbookPath))
+        workbookPath = RepositoryRoot.Workbook(workbookPath, errors);
+        if (workbookPath is null)
         {
-            errors.WriteLine("No research workbook found; give --workbook.");
             return 2;
         }
 

@@ -42,10 +42,8 @@ internal static class PlaythroughCommand
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
         var (outDirectory, hours) = (options.OutDirectory, options.Hours);
-        var workbookPath = options.WorkbookPath ?? RepositoryRoot.Content(Directory.GetCurrentDirectory(), TechnologySheet.FileName);
-        if (workbookPath is null || !File.Exists(workbookPath))
+        if (RepositoryRoot.Workbook(options.WorkbookPath, errors) is not { } workbookPath)
         {
-            errors.WriteLine($"No research workbook found; give --workbook.");
             return 2;
         }
 

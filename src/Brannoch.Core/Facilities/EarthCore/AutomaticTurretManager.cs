@@ -3,7 +3,7 @@ using Brannoch.Core.Economy;
 namespace Brannoch.Core.Facilities.EarthCore;
 
 /// <summary>Automatic turrets: strong station defence that eats bullets.</summary>
-internal sealed class AutomaticTurretManager(Site site) : MilitaryBuilding(site, Card)
+internal sealed class AutomaticTurretManager(Site site) : Booster(site, Card)
 {
     private const double CombatPower = 500;
 

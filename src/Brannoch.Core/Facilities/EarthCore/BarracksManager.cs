@@ -3,7 +3,7 @@ using Brannoch.Core.Economy;
 namespace Brannoch.Core.Facilities.EarthCore;
 
 /// <summary>Barracks: each holds a number of soldiers, which research raises.</summary>
-internal sealed class BarracksManager(Site site) : MilitaryBuilding(site, Card)
+internal sealed class BarracksManager(Site site) : Booster(site, Card)
 {
     private static readonly FacilityCard Card = new(
         FacilityType.Barracks, "兵营", "可以提供士兵来保护你的一切,每个兵营都可以提升士兵的上限", "建造",

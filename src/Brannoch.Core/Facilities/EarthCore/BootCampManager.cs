@@ -3,7 +3,7 @@ using Brannoch.Core.Economy;
 namespace Brannoch.Core.Facilities.EarthCore;
 
 /// <summary>Boot camps: each trains the barracks' soldiers faster.</summary>
-internal sealed class BootCampManager(Site site) : MilitaryBuilding(site, Card)
+internal sealed class BootCampManager(Site site) : Booster(site, Card)
 {
     private const double UpPerCamp = 0.05;
 

@@ -3,7 +3,7 @@ using Brannoch.Core.Economy;
 namespace Brannoch.Core.Facilities.EarthCore;
 
 /// <summary>Laser turrets: weaker than the automatic turrets, and they need no bullets.</summary>
-internal sealed class LaserTurretManager(Site site) : MilitaryBuilding(site, Card)
+internal sealed class LaserTurretManager(Site site) : Booster(site, Card)
 {
     private const double CombatPower = 250;
 

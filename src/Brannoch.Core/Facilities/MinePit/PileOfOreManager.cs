@@ -11,24 +11,27 @@ internal sealed class PileOfOreManager(Site site) : ManualButton(site, Card)
 
     private readonly List<(Action Find, float Weight)> finds = [];
 
+    // The finds' weights, rebuilt whenever the finds change: the button is held and clicked many times a second.
+    private float[] weights = [];
+
     /// <inheritdoc/>
     public override void Start()
     {
         base.Start();
-        finds.Add((FindStone, 100f));
+        Add(FindStone, 100f);
     }
 
     /// <summary>Research adds the copper find (weight 20).</summary>
-    public void AddCopper() => finds.Add((FindCopper, 20f));
+    public void AddCopper() => Add(FindCopper, 20f);
 
     /// <summary>Research adds the iron find (weight 5).</summary>
-    public void AddIron() => finds.Add((FindIron, 5f));
+    public void AddIron() => Add(FindIron, 5f);
 
     /// <summary>Replaces the finds by the stone find alone.</summary>
     public void Install()
     {
         finds.Clear();
-        finds.Add((FindStone, 100f));
+        Add(FindStone, 100f);
     }
 
     /// <inheritdoc/>
@@ -38,12 +41,6 @@ internal sealed class PileOfOreManager(Site site) : ManualButton(site, Card)
         {
             Site.Logger.LogWarning("没有添加任何方法，无法执行。");
             return;
-        }
-
-        var weights = new float[finds.Count];
-        for (var i = 0; i < weights.Length; i++)
-        {
-            weights[i] = finds[i].Weight;
         }
 
         var index = Pick(weights, Site.Random.Value());
@@ -60,10 +57,11 @@ internal sealed class PileOfOreManager(Site site) : ManualButton(site, Card)
     public static int Pick(IReadOnlyList<float> weights, float roll)
     {
         ArgumentNullException.ThrowIfNull(weights);
+        // Indexed, not enumerated: an interface's enumerator would be an object on every click.
         var sum = 0f;
-        foreach (var weight in weights)
+        for (var i = 0; i < weights.Count; i++)
         {
-            sum += weight;
+            sum += weights[i];
         }
 
         var target = sum * roll;
@@ -78,6 +76,12 @@ internal sealed class PileOfOreManager(Site site) : ManualButton(site, Card)
         }
 
         return -1;
+    }
+
+    private void Add(Action find, float weight)
+    {
+        finds.Add((find, weight));
+        weights = [.. finds.Select(f => f.Weight)];
     }
 
     private void FindStone() => Dig(ResourceType.Stone);

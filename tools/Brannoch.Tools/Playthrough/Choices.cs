@@ -1,0 +1,88 @@
+using System.Collections.Immutable;
+using Brannoch.Core;
+using Brannoch.Core.Economy;
+using Brannoch.Core.Facilities;
+using Brannoch.Core.Research;
+
+namespace Brannoch.Tools.Playthrough;
+
+/// <summary>What the player reads off the screen to choose its next press: what it saves for, and what is worth buying.</summary>
+internal static class Choices
+{
+    /// <summary>The ores that the pile of ore yields, as the research texts say.</summary>
+    public static readonly ImmutableArray<ResourceType> PileOres = [ResourceType.Stone, ResourceType.Copper, ResourceType.Iron];
+
+    /// <summary>
+    /// The next purchase that the player is saving for: the cheapest research not yet affordable. The system
+    /// studies are paid in what only endings give, which no facility helps to save for. With no research shown,
+    /// the way on is a project.
+    /// </summary>
+    public static PriceTable? CheapestWanted(GameScene game) =>
+        game.Research.Items
+            .Where(i => i.Shown && !i.Affordable && !game.Flags.Get(i.TechType) && i.Resources is not null && !i.Resources.Keys.Any(k => k.IsRebirthCurrency()))
+            .OrderBy(i => Cost(i.Resources))
+            .FirstOrDefault()?.Resources
+        ?? game.Facilities.Facilities.Where(f => f is Project && f.Panel.Shown && !f.Panel.Affordable).Select(f => f.Panel.ExpendResources).FirstOrDefault();
+
+    /// <summary>
+    /// How much a shown card is worth buying: producers of what the next purchase lacks and storage for a price above
+    /// a limit come first, then projects and money; nothing (0) that eats into what the next purchase lacks, unless
+    /// it leaves that stock almost whole.
+    /// </summary>
+    public static double Score(GameScene game, Facility facility, PriceTable price, HashSet<ResourceType> lacking, bool overLimit)
+    {
+        var outputs = facility.Panel.OutputRows.Select(r => r.Type).ToList();
+        if (outputs.Any(lacking.Contains))
+        {
+            return 4;
+        }
+
+        if (facility is StorageBuilding && overLimit)
+        {
+            return 3.5;
+        }
+
+        var sparesLacking = price.Where(p => lacking.Contains(p.Key)).All(p => p.Value < 0.1 * (game.Rows[p.Key]?.CurrentAmount ?? 0));
+        if (!sparesLacking)
+        {
+            return 0;
+        }
+
+        if (facility is Project)
+        {
+            return 3;
+        }
+
+        return outputs.Contains(ResourceType.Currency) ? 2 : 1;
+    }
+
+    /// <summary>The cheapest system study shown and not yet bought: what the rewards of the next ending are for.</summary>
+    public static StudyItem? NextStudy(GameScene game) =>
+        game.Research.SystemStudies.Where(i => i.Shown && !game.Flags.Get(i.TechType)).MinBy(i => Cost(i.Resources));
+
+    /// <summary>The research buttons and system studies shown and not yet bought.</summary>
+    public static IEnumerable<StudyItem> ShownResearch(GameScene game) =>
+        game.Research.Items.Concat(game.Research.SystemStudies).Where(i => i.Shown && !game.Flags.Get(i.TechType));
+
+    /// <summary>Whether the target lacks one of the given resources that nobody on the payroll digs: only a hand-worked button yields it yet.</summary>
+    public static bool OnlyByHand(GameScene game, PriceTable? target, params IReadOnlyList<ResourceType> yields) =>
+        target is not null && target.Any(p =>
+            yields.Contains(p.Key)
+            && (game.Rows[p.Key]?.CurrentAmount ?? 0) < p.Value
+            && !OnPayroll(game, p.Key));
+
+    /// <summary>Whether a shown facility that runs by itself, not a hand-worked button, has units at work on a resource.</summary>
+    public static bool OnPayroll(GameScene game, ResourceType type) =>
+        game.Facilities.Facilities.Any(f => f is not ManualButton && f.Panel.Shown && f.Panel.OperationQuantity > 0 && f.Panel.OutputRows.Any(r => r.Type == type));
+
+    /// <summary>Whether every ore that the pile can yield is also dug by someone on the payroll.</summary>
+    public static bool AllProduced(GameScene game) =>
+        PileOres.All(ore => OnPayroll(game, ore));
+
+    /// <summary>The units built in this run on the shown cards, hand-worked buttons aside.</summary>
+    public static int BuiltThisRun(GameScene game) =>
+        game.Facilities.Facilities.Where(f => f is not ManualButton && f.Panel.Shown).Sum(f => f.Panel.ResourceQuantity);
+
+    /// <summary>A price as one number, the sum of its amounts, to put prices in order; none costs the most.</summary>
+    public static double Cost(PriceTable? price) => price?.Values.Sum() ?? double.MaxValue;
+}

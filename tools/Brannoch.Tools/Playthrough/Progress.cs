@@ -1,0 +1,280 @@
+using System.Globalization;
+using Brannoch.Core;
+using Brannoch.Core.Economy;
+using Brannoch.Core.Facilities;
+using Brannoch.Core.Rebirth;
+using Brannoch.Core.Research;
+using Brannoch.Core.Shell;
+
+namespace Brannoch.Tools.Playthrough;
+
+/// <summary>
+/// The bookkeeping of a playthrough: what has been reached and when, the lines written on the way, the save copies
+/// of each new region, and the report at the end.
+/// </summary>
+internal sealed class Progress(GameServices services, string outDirectory, TextWriter output)
+{
+    private static readonly string[] PortalOutcomes = ["loss", "win"];
+
+    private readonly HashSet<TechType> research = [];
+    private readonly HashSet<TechType> studies = [];
+    private readonly HashSet<FacilityType> facilityTypes = [];
+    private double lastReachedCheck;
+    private double longestWait;
+    private double longestWaitFirstHour;
+    private double runStartedAt;
+    private int run = 1;
+    private int lastHourShown;
+    private MapType deepestMap;
+    private bool firstResearch;
+    private bool firstIncome;
+
+    /// <summary>What has been reached so far.</summary>
+    public Report Report { get; } = new();
+
+    /// <summary>The game time of the last purchase, or of the last ending taken.</summary>
+    public double LastPurchase { get; private set; }
+
+    /// <summary>The game time when the deepest region of this scene opened, or when the scene started.</summary>
+    public double DeepestOpenedAt { get; private set; }
+
+    /// <summary>The deepest ending taken so far.</summary>
+    public SpecialOptionType DeepestEnding { get; private set; }
+
+    /// <summary>Whether the doom portal has been won.</summary>
+    public bool PortalWon => Report.PortalOutcomes.ContainsKey("win");
+
+    private double Hours => services.Clock.Time / 3600;
+
+    /// <summary>Whether an ending has been taken before.</summary>
+    public bool Taken(SpecialOptionType type) => Report.Endings.ContainsKey(type.ToString());
+
+    /// <summary>A new scene has started: its regions are looked round afresh.</summary>
+    public void NewScene()
+    {
+        deepestMap = MapType.Mining;
+        DeepestOpenedAt = services.Clock.Time;
+    }
+
+    /// <summary>Something was bought now.</summary>
+    public void Bought() => LastPurchase = services.Clock.Time;
+
+    /// <summary>A research row or system study was bought.</summary>
+    public void Researched(TechType type, bool isStudy)
+    {
+        (isStudy ? studies : research).Add(type);
+        Bought();
+        if (!firstResearch && !isStudy)
+        {
+            firstResearch = true;
+            Mark("first research " + type);
+        }
+    }
+
+    /// <summary>A facility was built or worked by hand.</summary>
+    public void Reached(FacilityType type) => facilityTypes.Add(type);
+
+    /// <summary>The player quit and started the game again.</summary>
+    public void Reloaded() => Report.Reloads++;
+
+    /// <summary>An ending was carried out: marks it and the portal's outcome, writes what the run gave, and counts the rebirth.</summary>
+    /// <param name="game">The scene after the ending.</param>
+    /// <param name="type">The ending taken.</param>
+    /// <param name="workforce">The workforce before the ending.</param>
+    /// <param name="power">The combat power before the ending.</param>
+    /// <param name="before">The crystals, gems and essence before the ending.</param>
+    public void Ended(GameScene game, SpecialOptionType type, int workforce, int power, (double C, double D, double A) before)
+    {
+        var name = type.ToString();
+        if (Report.Endings.TryAdd(name, Hours))
+        {
+            Mark("ending " + name);
+        }
+
+        var won = power >= Endings.WinningPower;
+        if (type == SpecialOptionType.DoomPortal && Report.PortalOutcomes.TryAdd(won ? "win" : "loss", Hours))
+        {
+            Mark(string.Create(CultureInfo.InvariantCulture, $"portal {(won ? "won" : "lost")} with power {power}"));
+        }
+
+        var now = services.Clock.Time;
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"  {Hours * 60,8:F1} min  run {run} took {type} after {(now - runStartedAt) / 3600:F1} h: workforce {workforce}, power {power}, +{game.Store.GetResource(ResourceType.RegeneratedCrystal) - before.C:F0} crystals, +{game.Store.GetResource(ResourceType.DimensionalStone) - before.D:F0} gems, +{game.Store.GetResource(ResourceType.AscensionEssence) - before.A:F0} essence"));
+        runStartedAt = now;
+        DeepestEnding = (SpecialOptionType)Math.Max((int)DeepestEnding, (int)type);
+        Report.Rebirths++;
+        run++;
+        Bought();
+    }
+
+    /// <summary>Looks at the scene each step: new regions (with a copy of the save), the first income, the waits, and a line each game hour.</summary>
+    public void Observe(GameScene game)
+    {
+        foreach (var map in Enum.GetValues<MapType>())
+        {
+            if (game.Maps.IsTabShown(map) && map > deepestMap)
+            {
+                deepestMap = map;
+                DeepestOpenedAt = services.Clock.Time;
+            }
+
+            // The mine pit is where every game starts, before its tab appears beside the mine field's.
+            if ((map == MapType.Mining || game.Maps.IsTabShown(map)) && !Report.Regions.ContainsKey(map.ToString()))
+            {
+                Report.Regions[map.ToString()] = Hours;
+                Mark("region " + map);
+                CopySave(game, map.ToString());
+            }
+        }
+
+        if (!firstIncome && game.Facilities.Facilities.Any(f => f is not ManualButton && f.Panel.Shown && f.Panel.OperationQuantity > 0 && f.Panel.ThisOutput.Values.Any(o => o.val > 0)))
+        {
+            firstIncome = true;
+            Mark("first automatic income");
+        }
+
+        longestWait = Math.Max(longestWait, services.Clock.Time - LastPurchase);
+        if (services.Clock.Time <= 3600)
+        {
+            longestWaitFirstHour = longestWait;
+        }
+
+        var hour = (int)Hours;
+        if (hour > lastHourShown)
+        {
+            lastHourShown = hour;
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{hour,4} h  run {run}  region {Deepest(game)}  research {research.Count}  facilities {facilityTypes.Count} ({Choices.BuiltThisRun(game)} built this run)  studies {studies.Count}"));
+            if (Waiting(game) is { Length: > 0 } waiting)
+            {
+                output.WriteLine("       waiting for " + waiting);
+            }
+        }
+    }
+
+    /// <summary>A milestone: kept for the report's timeline and written at once.</summary>
+    public void Mark(string text)
+    {
+        Report.Timeline.Add(new Milestone(Math.Round(Hours, 4), text));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {Hours * 60,8:F1} min  {text}"));
+    }
+
+    /// <summary>The save page's button writes the game now; the copy is what a player could pick up from there.</summary>
+    public void CopySave(GameScene game, string folder)
+    {
+        if (!game.Saves.Save() || game.Saves.SaveFilePath is not { } path || !File.Exists(path))
+        {
+            return;
+        }
+
+        var directory = Path.Combine(outDirectory, folder);
+        Directory.CreateDirectory(directory);
+        File.Copy(path, Path.Combine(directory, Path.GetFileName(path)), overwrite: true);
+    }
+
+    /// <summary>
+    /// Whether all research, every facility, every study, all seven endings and both outcomes of the portal have
+    /// been reached; checked once a game minute, and never before the scene has started.
+    /// </summary>
+    public bool EverythingReached(GameScene? scene)
+    {
+        if (scene is not { Ready: true } game || services.Clock.Time - lastReachedCheck < 60)
+        {
+            return false;
+        }
+
+        lastReachedCheck = services.Clock.Time;
+        return Unreached(game).All(u => u.Names.Count == 0);
+    }
+
+    /// <summary>Fills in the report, writes it and the timeline, and says what was never reached.</summary>
+    /// <param name="scene">The last scene played; none when the game never loaded.</param>
+    public void Finish(GameScene? scene)
+    {
+        Report.ResearchBought = research.Count;
+        Report.StudiesBought = studies.Count;
+        Report.FacilitiesBought = facilityTypes.Count;
+        Report.Achievements.AddRange(services.Achievements.AchievementUnlocks.Keys.Order(StringComparer.Ordinal));
+        Report.LongestWaitMinutes = Math.Round(longestWait / 60, 2);
+        Report.LongestWaitFirstHourMinutes = Math.Round(longestWaitFirstHour / 60, 2);
+        if (scene is not null)
+        {
+            foreach (var (kind, names) in Unreached(scene))
+            {
+                Report.Unreached[kind] = names;
+            }
+        }
+
+        Report.HoursPlayed = Math.Round(Hours, 3);
+        if (scene is not null)
+        {
+            var history = scene.Store.ResourcesHistory;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lifetime stone {history[ResourceType.Stone]:G3}, science {history[ResourceType.Science]:G3}"));
+        }
+
+        Report.Write(Path.Combine(outDirectory, "report.json"));
+        output.WriteLine("Timeline (game time):");
+        foreach (var milestone in Report.Timeline)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {milestone.Hours,9:F3} h  {milestone.Text}"));
+        }
+
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"research {Report.ResearchBought}, facilities {Report.FacilitiesBought}, studies {Report.StudiesBought}, rebirths {Report.Rebirths}, achievements {Report.Achievements.Count}, longest wait {Report.LongestWaitMinutes} min ({Report.LongestWaitFirstHourMinutes} min in the first hour)"));
+        foreach (var (kind, names) in Report.Unreached.Where(u => u.Value.Count > 0))
+        {
+            var shown = names.Count <= 12 ? string.Join(", ", names) : string.Join(", ", names.Take(12)) + $" and {names.Count - 12} more";
+            output.WriteLine($"not reached: {kind}: {shown}");
+        }
+    }
+
+    // The shown research rows that cannot be paid yet, cheapest first, with each resource it lacks as stock/price and the
+    // limit where one applies: where a run stalls, this says whether production or storage holds it back.
+    private static string Waiting(GameScene game)
+    {
+        var entries = game.Research.Items
+            .Where(i => i.Shown && !i.Affordable && !game.Flags.Get(i.TechType) && i.Resources is not null)
+            .OrderBy(i => Choices.Cost(i.Resources))
+            .Take(3)
+            .Select(i => i.TechType + " (" + string.Join(", ", i.Resources!
+                .Where(p => (game.Rows[p.Key]?.CurrentAmount ?? 0) < p.Value)
+                .Select(p => Lack(game, p.Key, p.Value))) + ")");
+        var projects = game.Facilities.Facilities
+            .Where(f => f is Project && f.Panel.Shown && !f.Panel.Affordable && f.Panel.ExpendResources is not null)
+            .Take(3)
+            .Select(f => f.Panel.FacilityType + " project (" + string.Join(", ", f.Panel.ExpendResources!
+                .Where(p => (game.Rows[p.Key]?.CurrentAmount ?? 0) < p.Value)
+                .Select(p => Lack(game, p.Key, p.Value))) + ")");
+        var waiting = string.Join("; ", entries.Concat(projects));
+        if (waiting.Length > 0)
+        {
+            return waiting;
+        }
+
+        // Nothing to save for: name the next rows still hidden, whose conditions the run has not met.
+        var hidden = game.Research.Items.Where(i => !i.Shown && !game.Flags.Get(i.TechType)).Take(4).Select(i => i.TechType.ToString()).ToList();
+        return hidden.Count == 0 ? "" : "nothing shown; hidden " + string.Join(", ", hidden);
+    }
+
+    private static string Lack(GameScene game, ResourceType type, double price)
+    {
+        var row = game.Rows[type];
+        var limit = row is { MaxStorage: >= 0 } ? string.Create(CultureInfo.InvariantCulture, $" max {row.MaxStorage:G3}") : "";
+        return string.Create(CultureInfo.InvariantCulture, $"{type} {row?.CurrentAmount ?? 0:G3}/{price:G3}{limit}");
+    }
+
+    private static MapType Deepest(GameScene game) => Enum.GetValues<MapType>().Where(game.Maps.IsTabShown).DefaultIfEmpty(MapType.Mining).Max();
+
+    // What has not been bought or taken yet, by kind: the report's "unreached" and the test of the playthrough's end.
+    private (string Kind, List<string> Names)[] Unreached(GameScene game) =>
+    [
+        ("research", game.Research.Items.Select(i => i.TechType).Where(t => !research.Contains(t)).Select(t => t.ToString()).ToList()),
+        ("studies", game.Research.SystemStudies.Select(i => i.TechType).Where(t => !studies.Contains(t)).Select(t => t.ToString()).ToList()),
+        ("facilities", game.Facilities.Facilities.Where(f => !facilityTypes.Contains(f.Panel.FacilityType)).Select(f => f.Panel.FacilityType.ToString()).ToList()),
+        ("endings", Enum.GetValues<SpecialOptionType>().Where(t => t != SpecialOptionType.Empty && !Report.Endings.ContainsKey(t.ToString())).Select(t => t.ToString()).ToList()),
+        ("portal", PortalOutcomes.Where(o => !Report.PortalOutcomes.ContainsKey(o)).ToList()),
+    ];
+}
