@@ -62,8 +62,8 @@ public sealed class GameScene : IScene, IRunProgress
         Ads = new AdBonuses();
         record = new GameRecord(Site, Speed, Ads, Battle, Crystals, Research, services.Achievements, Narration, services.Time, logger);
         var slot = new SaveSlot(services.SaveFiles, services.DataDirectory, services.Log, services.Time, logger);
-        var codes = new SaveCodeTransfer(slot, services.Log, Dialogs, services.Clipboard, services.SaveCodeKey, ReplaceSave, () => Services.RequestReload(), logger);
-        Saves = new SaveManager(record, slot, codes, Store, services.Log, Routines, Narration, Dialogs, CheckAchievements, services.Time, logger);
+        SaveCodes = new SaveCodeTransfer(slot, services.Log, Dialogs, services.Clipboard, services.SaveCodeKey, ReplaceSave, () => Services.RequestReload(), logger);
+        Saves = new SaveManager(record, slot, Store, services.Log, Routines, Narration, Dialogs, CheckAchievements, services.Time, logger);
         Pass = new AdFreePass(Ads, services.Time, clock);
         Video = new RewardedVideo(Pass, Dialogs, clock, services.Settings, logger);
         Bonuses = new AdBonusButtons(Ads, Store, services.Log, Speed, InstantProduction, Video, services.Time, logger);
@@ -162,8 +162,11 @@ public sealed class GameScene : IScene, IRunProgress
     /// <summary>The ad-rewarded bonuses and the ad-free pass, as the save keeps them.</summary>
     public AdBonuses Ads { get; }
 
-    /// <summary>Saving, the restore at start-up, save codes and the offline income.</summary>
+    /// <summary>Saving, the restore at start-up and the offline income.</summary>
     public SaveManager Saves { get; }
+
+    /// <summary>Save codes in and out: the copy button, and the paste dialog with its import.</summary>
+    public SaveCodeTransfer SaveCodes { get; }
 
     /// <summary>The ad-free pass.</summary>
     public AdFreePass Pass { get; }

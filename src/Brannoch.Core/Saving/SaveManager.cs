@@ -40,7 +40,6 @@ public enum SaveBlock
 public sealed class SaveManager(
     GameRecord record,
     SaveSlot slot,
-    SaveCodeTransfer codes,
     ResourceStore store,
     EventLog log,
     Routines routines,
@@ -230,18 +229,6 @@ public sealed class SaveManager(
 
         return saved;
     }
-
-    /// <summary>Opens the dialog into which the player pastes a code; see <see cref="SaveCodeTransfer.OpenPasteDialog"/>.</summary>
-    public void OpenPasteDialog() => codes.OpenPasteDialog();
-
-    /// <summary>The copy button; see <see cref="SaveCodeTransfer.CopyCodeAsync"/>.</summary>
-    public Task<bool> CopyCodeAsync() => codes.CopyCodeAsync();
-
-    /// <summary>The paste dialog's paste button; see <see cref="SaveCodeTransfer.PasteAsync"/>.</summary>
-    public Task<string> PasteAsync() => codes.PasteAsync();
-
-    /// <summary>The paste dialog's import button; see <see cref="SaveCodeTransfer.Import"/>.</summary>
-    public bool Import(string? code) => codes.Import(code);
 
     /// <summary>
     /// Writes a save file that an import has checked in place of the current one; from then on this scene saves

@@ -121,11 +121,11 @@ internal sealed class DialogsPresenter
         var paste = new Button { Content = "粘贴" };
         var import = new Button { Content = "导入", Classes = { "primary" } };
         var close = new Button { Content = "关闭" };
-        paste.Click += async (_, _) => code.Text = await scene.Saves.PasteAsync().ConfigureAwait(true);
+        paste.Click += async (_, _) => code.Text = await scene.SaveCodes.PasteAsync().ConfigureAwait(true);
         import.Click += (_, _) =>
         {
             trace?.Write("import");
-            scene.Saves.Import(code.Text);
+            scene.SaveCodes.Import(code.Text);
         };
         close.Click += (_, _) => scene.Dialogs.OnClickAll();
         return DialogPanel.Create("导入存档码", "导入会用存档码里的游戏替换现在的游戏。", code, close, paste, import);

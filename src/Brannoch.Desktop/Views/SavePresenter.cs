@@ -22,9 +22,9 @@ internal sealed class SavePresenter
         copy.Click += async (_, _) =>
         {
             trace?.Write("copy code");
-            await scene.Saves.CopyCodeAsync().ConfigureAwait(true);
+            await scene.SaveCodes.CopyCodeAsync().ConfigureAwait(true);
         };
-        paste.Click += (_, _) => scene.Saves.OpenPasteDialog();
+        paste.Click += (_, _) => scene.SaveCodes.OpenPasteDialog();
         var gift = new Button { Content = "兑换礼包码", Classes = { "page-action" } };
         gift.Click += (_, _) => scene.GiftCodes.ShowExchange();
         page.Children.Add(new StackPanel

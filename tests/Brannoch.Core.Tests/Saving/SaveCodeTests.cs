@@ -24,16 +24,16 @@ public sealed class SaveCodeTests
         game.Give(ResourceType.Stone, 50);
         Assert.True(game.Scene.Saves.Save());
         var copied = folder.Read(SaveFile.FileName);
-        Assert.True(await game.Scene.Saves.CopyCodeAsync());
+        Assert.True(await game.Scene.SaveCodes.CopyCodeAsync());
         Assert.Equal("存档代码复制成功!请自行保存", game.Services.Log.GetAllLogs()[^1]);
         var reloads = 0;
         game.Services.RequestReload = () => reloads++;
 
         game.Build(FacilityType.Stash, 2);
         Assert.True(game.Scene.Saves.Save());
-        game.Scene.Saves.OpenPasteDialog();
-        var pasted = await game.Scene.Saves.PasteAsync();
-        Assert.True(game.Scene.Saves.Import(pasted));
+        game.Scene.SaveCodes.OpenPasteDialog();
+        var pasted = await game.Scene.SaveCodes.PasteAsync();
+        Assert.True(game.Scene.SaveCodes.Import(pasted));
 
         Assert.Equal(copied, folder.Read(SaveFile.FileName));
         Assert.Equal("导入存档成功", game.Services.Log.GetAllLogs()[^1]);
@@ -74,7 +74,7 @@ public sealed class SaveCodeTests
         var game = Playing(folder, SaveGames.Clock());
         game.Scene.Saves.Save();
         var file = folder.Read(SaveFile.FileName);
-        await game.Scene.Saves.CopyCodeAsync();
+        await game.Scene.SaveCodes.CopyCodeAsync();
         var code = ((MemoryClipboard)game.Services.Clipboard).Text!;
         var spaced = new StringBuilder(" \u3000\t");
         for (var i = 0; i < code.Length; i += 17)
@@ -83,7 +83,7 @@ public sealed class SaveCodeTests
         }
 
         File.Delete(folder.SaveFile);
-        Assert.True(game.Scene.Saves.Import(spaced.Append("\n\n").ToString()));
+        Assert.True(game.Scene.SaveCodes.Import(spaced.Append("\n\n").ToString()));
 
         Assert.Equal(file, folder.Read(SaveFile.FileName));
     }
@@ -120,10 +120,10 @@ public sealed class SaveCodeTests
         var file = folder.Read(SaveFile.FileName);
         var reloads = 0;
         game.Services.RequestReload = () => reloads++;
-        game.Scene.Saves.OpenPasteDialog();
+        game.Scene.SaveCodes.OpenPasteDialog();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
 
-        Assert.False(game.Scene.Saves.Import(code), what);
+        Assert.False(game.Scene.SaveCodes.Import(code), what);
 
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - allocated < 3L * SaveFile.MaxBytes, "the code was unpacked without a bound");
         Assert.Equal(Invalid, game.Services.Log.GetAllLogs()[^1]);
@@ -141,7 +141,7 @@ public sealed class SaveCodeTests
         var files = new FaultyFiles();
         var game = Playing(folder, SaveGames.Clock(), files);
         game.Scene.Saves.Save();
-        await game.Scene.Saves.CopyCodeAsync();
+        await game.Scene.SaveCodes.CopyCodeAsync();
         var code = ((MemoryClipboard)game.Services.Clipboard).Text!;
         game.Build(FacilityType.Stash, 1);
         game.Scene.Saves.Save();
@@ -150,7 +150,7 @@ public sealed class SaveCodeTests
         game.Services.RequestReload = () => reloads++;
         files.FailOn("write saveData.dat.tmp");
 
-        Assert.False(game.Scene.Saves.Import(code));
+        Assert.False(game.Scene.SaveCodes.Import(code));
 
         Assert.Equal(Invalid, game.Services.Log.GetAllLogs()[^1]);
         Assert.Equal(file, folder.Read(SaveFile.FileName));
@@ -166,7 +166,7 @@ public sealed class SaveCodeTests
         var clipboard = (MemoryClipboard)game.Services.Clipboard;
         clipboard.Text = "玩家自己的文字";
 
-        Assert.False(await game.Scene.Saves.CopyCodeAsync());
+        Assert.False(await game.Scene.SaveCodes.CopyCodeAsync());
 
         Assert.Equal("玩家自己的文字", clipboard.Text);
         Assert.DoesNotContain("存档代码复制成功!请自行保存", game.Services.Log.GetAllLogs());
@@ -179,10 +179,10 @@ public sealed class SaveCodeTests
         using var folder = new SaveFolder();
         var game = Playing(folder, SaveGames.Clock());
 
-        Assert.Equal(string.Empty, await game.Scene.Saves.PasteAsync());
+        Assert.Equal(string.Empty, await game.Scene.SaveCodes.PasteAsync());
 
         Assert.Equal("粘贴板没有内容", game.Services.Log.GetAllLogs()[^1]);
-        Assert.False(game.Scene.Saves.Import(string.Empty));
+        Assert.False(game.Scene.SaveCodes.Import(string.Empty));
         Assert.Equal(Invalid, game.Services.Log.GetAllLogs()[^1]);
     }
 
@@ -198,10 +198,10 @@ public sealed class SaveCodeTests
         }
 
         game.Scene.Saves.Save();
-        await game.Scene.Saves.CopyCodeAsync();
+        await game.Scene.SaveCodes.CopyCodeAsync();
         var code = ((MemoryClipboard)game.Services.Clipboard).Text!;
-        game.Scene.Saves.Import(code);
-        game.Scene.Saves.Import(code[..40]);
+        game.Scene.SaveCodes.Import(code);
+        game.Scene.SaveCodes.Import(code[..40]);
 
         Assert.DoesNotContain(logs.Lines.Lines, line => line.Message.Contains(code[..40], StringComparison.Ordinal));
     }
