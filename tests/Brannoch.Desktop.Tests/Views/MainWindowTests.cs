@@ -65,6 +65,20 @@ public sealed class MainWindowTests : IDisposable
     }
 
     [AvaloniaFact]
+    public void Only_the_page_in_front_is_filled_in_and_a_page_is_filled_in_as_it_comes_to_the_front()
+    {
+        var window = ShowLateGame(1200, 800);
+        var core = window.RegionCards(MapType.EarthCore).Children.OfType<FacilityCardView>().ToList();
+        Assert.All(core, card => Assert.Null(card.Title));
+
+        window.ShowRegion(MapType.EarthCore);
+        window.Settle();
+
+        Assert.Contains(core, card => card.IsVisible && card.Title is { Length: > 0 } && card.Count is { Length: > 0 });
+        Assert.DoesNotContain(window.RegionCards(MapType.EarthCore).Children, c => c.IsVisible && c is EmptyPageLine);
+    }
+
+    [AvaloniaFact]
     public void Every_character_the_window_shows_is_in_the_embedded_face()
     {
         var window = ShowLateGame(1200, 800);
