@@ -8,22 +8,27 @@ using Brannoch.Desktop.Theme;
 
 namespace Brannoch.Desktop.Views;
 
-/// <summary>Shows every facility card of a scene on its region's page and passes on the clicks and holds.</summary>
+/// <summary>
+/// Shows every facility card of a scene on its region's page and passes on the clicks and holds. A region's cards
+/// are made the first time its page comes to the front: most of a game is spent on one page or two.
+/// </summary>
 internal sealed class FacilitiesPresenter
 {
     private readonly MainWindow window;
+    private readonly UiTrace? trace;
     private readonly Dictionary<MapType, Page> pages = [];
     private readonly Dictionary<FacilityPanel, FacilityCardView> views = [];
 
-    /// <summary>Fills every region's page: <paramref name="leading"/> panels first, then the region's cards.</summary>
+    /// <summary>Readies every region's page: <paramref name="leading"/> panels first, then, once shown, the region's cards.</summary>
     public FacilitiesPresenter(MainWindow window, GameScene scene, IReadOnlyList<(MapType Region, Avalonia.Controls.Control View)> leading, UiTrace? trace)
     {
         this.window = window;
+        this.trace = trace;
         foreach (var (region, _) in MainWindow.RegionNames)
         {
             var panel = window.RegionCards(region);
             panel.Children.Clear();
-            var page = new Page(panel, new EmptyPageLine { Text = "这里还没有可以建造的设施，先去研究看看吧。" });
+            var page = new Page(region, panel, new EmptyPageLine { Text = "这里还没有可以建造的设施，先去研究看看吧。" }, scene.Facilities.InRegion(region));
             panel.Children.Add(page.Empty);
             foreach (var (_, view) in leading.Where(l => l.Region == region))
             {
@@ -31,18 +36,10 @@ internal sealed class FacilitiesPresenter
             }
 
             pages[region] = page;
-            var accent = window.Brush(ThemeKeys.RegionAccent(region));
-            foreach (var facility in scene.Facilities.InRegion(region))
-            {
-                var card = new Card(facility.Panel, new FacilityCardView { Accent = accent, IsVisible = false }, trace);
-                panel.Children.Add(card.View);
-                page.Cards.Add(card);
-                views[facility.Panel] = card.View;
-            }
         }
     }
 
-    /// <summary>The card view that shows a facility's card.</summary>
+    /// <summary>The card view that shows a facility's card, once its page has been shown.</summary>
     public FacilityCardView? ViewOf(FacilityPanel panel) => views.GetValueOrDefault(panel);
 
     /// <summary>Brings the cards of the region in front up to date; the other regions wait until they are shown.</summary>
@@ -54,6 +51,11 @@ internal sealed class FacilitiesPresenter
         }
 
         var page = pages[window.SelectedRegion];
+        if (page.Cards.Count == 0 && page.Facilities.Count > 0)
+        {
+            Build(page);
+        }
+
         foreach (var card in page.Cards)
         {
             card.Refresh();
@@ -70,7 +72,19 @@ internal sealed class FacilitiesPresenter
         page.Empty.IsVisible = !anything;
     }
 
-    private sealed record Page(Avalonia.Controls.Panel Panel, EmptyPageLine Empty)
+    private void Build(Page page)
+    {
+        var accent = window.Brush(ThemeKeys.RegionAccent(page.Region));
+        foreach (var facility in page.Facilities)
+        {
+            var card = new Card(facility.Panel, new FacilityCardView { Accent = accent, IsVisible = false }, trace);
+            page.Panel.Children.Add(card.View);
+            page.Cards.Add(card);
+            views[facility.Panel] = card.View;
+        }
+    }
+
+    private sealed record Page(MapType Region, Avalonia.Controls.Panel Panel, EmptyPageLine Empty, IReadOnlyList<Facility> Facilities)
     {
         public List<Card> Cards { get; } = [];
     }

@@ -23,6 +23,7 @@ internal sealed class ResearchPresenter
     private readonly List<(IReadOnlyList<StudyItem> Items, Control Group)> groups = [];
     private readonly List<(StudyItem Item, Button Button)> buttons = [];
     private readonly EmptyPageLine empty;
+    private List<(string? Heading, IReadOnlyList<StudyItem> Items)>? source;
     private bool built;
 
     public ResearchPresenter(
@@ -65,10 +66,37 @@ internal sealed class ResearchPresenter
         MainTab.System,
         trace);
 
+    /// <summary>
+    /// Marks the tab while something on the page can be paid; the page itself, its buttons made the first time it
+    /// comes to the front, is brought up to date only while it is in front.
+    /// </summary>
     public void Refresh()
     {
-        // The buttons exist once the research has been read.
-        if (!built && scene.Ready)
+        if (!scene.Ready)
+        {
+            return;
+        }
+
+        // The research exists once the workbook has been read.
+        source ??= [.. groupsOf(scene)];
+
+        // A new player learns from the dot on the tab that something can be researched there.
+        var anyAffordable = false;
+        foreach (var (_, items) in source)
+        {
+            foreach (var item in items)
+            {
+                anyAffordable |= item.Shown && item.Affordable;
+            }
+        }
+
+        window.MarkTab(tab, anyAffordable);
+        if (!window.Shows(tab))
+        {
+            return;
+        }
+
+        if (!built)
         {
             built = true;
             Build();
@@ -82,24 +110,19 @@ internal sealed class ResearchPresenter
         }
 
         empty.IsVisible = !anyShown;
-        var anyAffordable = false;
         foreach (var (item, button) in buttons)
         {
             button.IsVisible = item.Shown;
             if (item.Shown)
             {
                 button.Background = item.Affordable ? window.Brush(ThemeKeys.BuyAffordable) : window.Brush(ThemeKeys.BuyUnaffordable);
-                anyAffordable |= item.Affordable;
             }
         }
-
-        // A new player learns from the dot on the tab that something can be researched there.
-        window.MarkTab(tab, anyAffordable);
     }
 
     private void Build()
     {
-        foreach (var (heading, items) in groupsOf(scene))
+        foreach (var (heading, items) in source!)
         {
             var wrap = new WrapPanel { Orientation = Orientation.Horizontal };
             foreach (var item in items)

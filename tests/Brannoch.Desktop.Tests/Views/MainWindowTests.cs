@@ -68,13 +68,12 @@ public sealed class MainWindowTests : IDisposable
     public void Only_the_page_in_front_is_filled_in_and_a_page_is_filled_in_as_it_comes_to_the_front()
     {
         var window = ShowLateGame(1200, 800);
-        var core = window.RegionCards(MapType.EarthCore).Children.OfType<FacilityCardView>().ToList();
-        Assert.All(core, card => Assert.Null(card.Title));
+        Cards(window, MapType.EarthCore).ForEach(card => Assert.Null(card.Title));
 
         window.ShowRegion(MapType.EarthCore);
         window.Settle();
 
-        Assert.Contains(core, card => card.IsVisible && card.Title is { Length: > 0 } && card.Count is { Length: > 0 });
+        Assert.Contains(Cards(window, MapType.EarthCore), card => card.IsVisible && card.Title is { Length: > 0 } && card.Count is { Length: > 0 });
         Assert.DoesNotContain(window.RegionCards(MapType.EarthCore).Children, c => c.IsVisible && c is EmptyPageLine);
     }
 
@@ -155,6 +154,9 @@ public sealed class MainWindowTests : IDisposable
             .DistinctBy(pair => pair.Rune)
             .Select(pair => pair.Rune + " in \"" + pair.Text + "\"")];
     }
+
+    private static List<FacilityCardView> Cards(MainWindow window, MapType region) =>
+        [.. window.RegionCards(region).Children.OfType<FacilityCardView>()];
 
     private static void AssertNoTextCut(MainWindow window) =>
         Assert.All(window.Visible<TextBlock>(), text =>
