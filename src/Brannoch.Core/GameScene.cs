@@ -62,8 +62,8 @@ public sealed class GameScene : IScene, IRunProgress
         Ads = new AdBonuses();
         record = new GameRecord(Site, Speed, Ads, Battle, Crystals, Research, services.Achievements, Narration, services.Time, logger);
         var slot = new SaveSlot(services.SaveFiles, services.DataDirectory, services.Log, services.Time, logger);
-        SaveCodes = new SaveCodeTransfer(slot, services.Log, Dialogs, services.Clipboard, services.SaveCodeKey, ReplaceSave, () => Services.RequestReload(), logger);
         Saves = new SaveManager(record, slot, Store, services.Log, Routines, Narration, Dialogs, CheckAchievements, services.Time, logger);
+        SaveCodes = new SaveCodeTransfer(slot, services.Log, Dialogs, services.Clipboard, services.SaveCodeKey, Saves.Replace, () => Services.RequestReload(), logger);
         Pass = new AdFreePass(Ads, services.Time, clock);
         Video = new RewardedVideo(Pass, Dialogs, clock, services.Settings, logger);
         Bonuses = new AdBonusButtons(Ads, Store, services.Log, Speed, InstantProduction, Video, services.Time, logger);
@@ -318,9 +318,6 @@ public sealed class GameScene : IScene, IRunProgress
     // Instant production pays the facilities' last rates in full, as the offline income pays a share of them.
     private OrderedDictionary<ResourceType, double> InstantProduction(int seconds) =>
         OfflineIncome.CalculatedProduction(record.GetFacilityPanelCountDictionary(), seconds, 1f, Store.Formula);
-
-    // A code is imported long after the scene is built, and the save manager that it replaces the file of is there by then.
-    private bool ReplaceSave(byte[] file) => Saves.Replace(file);
 
     private void ShowGain(ManualButton button, ResourceType type, double amount) =>
         FloatingTexts.Show("+" + AmountText.FormatNumber(amount) + " " + type.GetName(), button.Panel);

@@ -76,11 +76,14 @@ internal sealed class GameDriver : IDisposable
         presenters?.Detach();
     }
 
-    /// <summary>Runs one frame of the given real length, and the animations.</summary>
+    /// <summary>Runs one frame of the given real length, and the animations while the window can be seen.</summary>
     public void Step(double realSeconds)
     {
         loader.Frame(realSeconds);
-        presenters?.Animate();
+        if (Seen)
+        {
+            presenters?.Animate();
+        }
     }
 
     /// <summary>Brings every view up to date with the game.</summary>
@@ -94,11 +97,7 @@ internal sealed class GameDriver : IDisposable
         var now = stopwatch.Elapsed;
         var real = (now - last).TotalSeconds;
         last = now;
-        loader.Frame(real);
-        if (Seen)
-        {
-            presenters?.Animate();
-        }
+        Step(real);
     }
 
     private void RefreshIfSeen()
