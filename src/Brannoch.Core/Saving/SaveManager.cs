@@ -172,6 +172,12 @@ public sealed class SaveManager(
         var (data, line) = slot.ReadForRestore();
         if (data is not null && refuse?.Invoke(data) is { } refused)
         {
+            // What the read did on the way (a damaged save put aside, the backup read) is still worth knowing.
+            if (line is not null)
+            {
+                logger.LogWarning("{Line}", line);
+            }
+
             NeverStarted();
             return refused;
         }
