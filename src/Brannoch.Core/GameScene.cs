@@ -262,24 +262,42 @@ public sealed class GameScene : IScene, IRunProgress
             yield return Wait.NextFrame;
         }
 
-        var result = TechnologySheet.Parse(reading.Result, Services.SheetFileName, logger);
+        var file = Services.SheetFileName;
+        var result = TechnologySheet.Parse(reading.Result, file, logger);
         if (!result.Succeeded)
         {
-            // Without research nothing may start, and nothing is saved from this state.
-            LoadFailure = result.Failure;
-            Saves.NeverStarted();
-            logger.LogError("{Failure}", result.Failure);
+            NeverStarts(result.Failure);
+            yield break;
+        }
+
+        var rows = result.Technologies;
+        if (SheetFit.Unusable(rows, file, logger) is { } unusable)
+        {
+            NeverStarts(unusable);
             yield break;
         }
 
         logger.LogInformation("科技加载完成,进行初始化科技");
-        Research.Build(result.Technologies);
+        Research.Build(rows);
         Research.Install();
         logger.LogInformation("--------科技初始化完成--------");
-        Saves.Restore();
+        if (Saves.Restore(data => SheetFit.Misfit(rows, GameRecord.ReadFlags(data), file, logger)) is { } misfit)
+        {
+            NeverStarts(misfit);
+            yield break;
+        }
+
         Bonuses.Begin();
         Research.MonitoringTechnology();
         Ready = true;
+    }
+
+    // Without research that fits the save nothing may start, and nothing is saved from this state.
+    private void NeverStarts(string failure)
+    {
+        LoadFailure = failure;
+        Saves.NeverStarted();
+        logger.LogError("{Failure}", failure);
     }
 
     private void OnDiscovered(ResourceType type)

@@ -45,6 +45,14 @@ internal sealed class TestGame
     public static string[] Row(int stage, int id, TechType tech, string price = "", string advanceResources = "", string advanceTech = "", int type = 1, string revenue = "", string successful = "完成") =>
         [stage.ToString(System.Globalization.CultureInfo.InvariantCulture), id.ToString(System.Globalization.CultureInfo.InvariantCulture), tech.ToString(), tech + "的研究", "说明", successful, price, advanceResources, advanceTech, "", type.ToString(System.Globalization.CultureInfo.InvariantCulture), revenue, tech.ToString()];
 
+    /// <summary>The research rows of a small sheet, as the game reads them.</summary>
+    public static IReadOnlyList<TechnologyBean> Parse(IEnumerable<string?[]> rows)
+    {
+        var grid = new List<IReadOnlyList<string?>?> { Header.Split(','), Header.Split(',') };
+        grid.AddRange(rows);
+        return TechnologySheet.Parse(grid, "Technology.xls", Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance).Technologies!;
+    }
+
     /// <summary>
     /// Compares an amount produced with the rebirth bonus: a game without crystals still has a bonus of about one
     /// part in a million from its first full second on, so amounts agree to five significant digits.

@@ -11,7 +11,8 @@ namespace Brannoch.Core.Research;
 /// <summary>
 /// What a research does when it is bought, and again after every load while its flag holds: first the side
 /// effect that its row's id selects, then the effect of its type with the row's revenue entries. An entry that
-/// cannot be read ends the effect there: the entries before it stay applied, and so does the flag.
+/// cannot be read ends the effect there: the entries before it stay applied, and so does the flag. No game starts
+/// on a sheet with such an entry (<see cref="SheetFit"/>); this keeps a game that meets one going all the same.
 /// </summary>
 public sealed class ResearchEffects(Site site)
 {

@@ -11,6 +11,9 @@ namespace Brannoch.Core.Research;
 /// </summary>
 public static class ResearchTreeRules
 {
+    // The sheet's researches are the technologies up to this one; the system studies follow.
+    private const int LastSheetResearch = 400;
+
     /// <summary>The flags that projects, incidents and the battle set; the sheet has no row for them.</summary>
     public static readonly IReadOnlySet<TechType> EventFlags = new HashSet<TechType>
     {
@@ -20,7 +23,6 @@ public static class ResearchTreeRules
         TechType.CompleteInterference, TechType.CompleteAltarTrialLevelOne, TechType.CompleteAltarTrialLevelTwo,
         TechType.CompleteAltarTrialLevelThree,
     };
-
     /// <summary>The rows whose id selects a side effect, with that id.</summary>
     public static readonly IReadOnlyDictionary<TechType, int> SideEffectIds = new Dictionary<TechType, int>
     {
@@ -40,6 +42,10 @@ public static class ResearchTreeRules
         [TechType.QuantumTechnology] = 269,
         [TechType.WormholeEnter] = 306,
     };
+
+    /// <summary>Whether a technology is one that a row of the sheet researches: not empty, no system study, no event flag.</summary>
+    public static bool IsSheetResearch(TechType tech) =>
+        (int)tech is >= 1 and <= LastSheetResearch && Enum.IsDefined(tech) && !EventFlags.Contains(tech);
 
     /// <summary>Every fault of the tree, each naming its row by id and technology; none for a sound tree.</summary>
     public static List<string> Check(IReadOnlyList<TechnologyBean> rows)
@@ -62,10 +68,11 @@ public static class ResearchTreeRules
                 faults.Add($"{name}: id {row.Id} is taken by {Name(ids[row.Id])}");
             }
 
+            CheckUsable(row, name, faults);
             CheckRow(row, name, shown, faults);
         }
 
-        for (var value = 1; value <= 400; value++)
+        for (var value = 1; value <= LastSheetResearch; value++)
         {
             var tech = (TechType)value;
             if (!EventFlags.Contains(tech) && !byTech.ContainsKey(tech))
@@ -86,13 +93,95 @@ public static class ResearchTreeRules
         return faults;
     }
 
-    private static void CheckRow(TechnologyBean row, string name, Dictionary<FacilityType, TechnologyBean> shown, List<string> faults)
+    /// <summary>
+    /// The faults that keep the game from using a row at all, each with its row: a row must research a technology
+    /// of the sheet that no other row researches, stand in a stage that has a group on the research page, have an
+    /// effect kind from 1 to 4, and have an effect whose every entry can be run (a code from 1 to 50, a whole
+    /// colonisation bonus, a facility that exists, a whole number of soldiers, finite numbers) and a finite price.
+    /// A tree can break the other rules and still be played as far as it goes; a row that breaks these can never be
+    /// bought, or does something else than its flag promises each time a save is restored.
+    /// </summary>
+    public static List<(TechnologyBean Row, string Fault)> CheckUsable(IReadOnlyList<TechnologyBean> rows)
     {
-        if (row.TechType == TechType.empty || (int)row.TechType > 400 || EventFlags.Contains(row.TechType))
+        ArgumentNullException.ThrowIfNull(rows);
+        var faults = new List<(TechnologyBean, string)>();
+        var seen = new HashSet<TechType>();
+        var lines = new List<string>();
+        foreach (var row in rows)
+        {
+            var name = Name(row);
+            if (!seen.Add(row.TechType))
+            {
+                lines.Add($"{name}: a second row for {row.TechType}");
+            }
+
+            CheckUsable(row, name, lines);
+            faults.AddRange(lines.Select(line => (row, line)));
+            lines.Clear();
+        }
+
+        return faults;
+    }
+
+    /// <summary>The researches flagged as done that no row researches, in the order given.</summary>
+    public static List<TechType> Missing(IReadOnlyList<TechnologyBean> rows, IEnumerable<TechType> flagged)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        ArgumentNullException.ThrowIfNull(flagged);
+        var carried = rows.Select(r => r.TechType).ToHashSet();
+        return [.. flagged.Where(tech => IsSheetResearch(tech) && !carried.Contains(tech)).Distinct()];
+    }
+
+    private static void CheckUsable(TechnologyBean row, string name, List<string> faults)
+    {
+        if (!IsSheetResearch(row.TechType))
         {
             faults.Add($"{name}: {row.TechType} is no research of the sheet");
         }
 
+        if (row.Stage is < 1 or > ResearchTree.StageCount)
+        {
+            faults.Add($"{name}: stage {row.Stage} has no group on the research page");
+        }
+
+        if (row.Type is < 1 or > 4)
+        {
+            faults.Add($"{name}: effect type {row.Type} does nothing");
+        }
+
+        if (row.Resources?.Values.Any(amount => !double.IsFinite(amount)) == true)
+        {
+            faults.Add($"{name}: a price is no finite number");
+        }
+
+        foreach (var (key, value) in row.Revenue ?? [])
+        {
+            if (!double.IsFinite(value))
+            {
+                faults.Add($"{name}: effect value {value} of {key} is no finite number");
+                continue;
+            }
+
+            switch (row.Type)
+            {
+                case 1 when !int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var code) || code is < 1 or > 50:
+                    faults.Add($"{name}: effect code {key} does nothing");
+                    break;
+                case 1 when key == "45" && value != Math.Floor(value):
+                    faults.Add($"{name}: the colonisation bonus takes whole numbers");
+                    break;
+                case 2 or 3 when !IsFacility(key):
+                    faults.Add($"{name}: {key} is no facility");
+                    break;
+                case 4 when !int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out _):
+                    faults.Add($"{name}: soldiers per barracks must be a whole number");
+                    break;
+            }
+        }
+    }
+
+    private static void CheckRow(TechnologyBean row, string name, Dictionary<FacilityType, TechnologyBean> shown, List<string> faults)
+    {
         var sideEffect = SideEffectIds.GetValueOrDefault(row.TechType);
         if (sideEffect != 0 && row.Id != sideEffect)
         {
@@ -101,11 +190,6 @@ public static class ResearchTreeRules
         else if (sideEffect == 0 && SideEffectIds.Values.Contains(row.Id))
         {
             faults.Add($"{name}: id {row.Id} would give it another row's side effect");
-        }
-
-        if (row.Stage is < 1 or > ResearchTree.StageCount)
-        {
-            faults.Add($"{name}: stage {row.Stage} has no group on the research page");
         }
 
         if (row.Resources is null)
@@ -122,33 +206,19 @@ public static class ResearchTreeRules
             faults.Add($"{name}: a label, title, description or success line is missing");
         }
 
-        foreach (var (key, value) in row.Revenue ?? [])
+        if (row is { Type: 2, Revenue: { } revenue })
         {
-            switch (row.Type)
+            foreach (var key in revenue.Keys)
             {
-                case 1 when !int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var code) || code is < 1 or > 50:
-                    faults.Add($"{name}: effect code {key} does nothing");
-                    break;
-                case 1 when key == "45" && value != Math.Floor(value):
-                    faults.Add($"{name}: the colonisation bonus takes whole numbers");
-                    break;
-                case 2 or 3 when EnumNames.Parse<FacilityType>(key) is var facility && (facility == FacilityType.none || !Enum.IsDefined(facility)):
-                    faults.Add($"{name}: {key} is no facility");
-                    break;
-                case 2 when !shown.TryAdd(EnumNames.Parse<FacilityType>(key), row):
+                if (IsFacility(key) && !shown.TryAdd(EnumNames.Parse<FacilityType>(key), row))
+                {
                     faults.Add($"{name}: {key} is shown by {Name(shown[EnumNames.Parse<FacilityType>(key)])} already");
-                    break;
-                case 4 when !int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out _):
-                    faults.Add($"{name}: soldiers per barracks must be a whole number");
-                    break;
+                }
             }
         }
-
-        if (row.Type is < 1 or > 4)
-        {
-            faults.Add($"{name}: effect type {row.Type} does nothing");
-        }
     }
+
+    private static bool IsFacility(string key) => EnumNames.Parse<FacilityType>(key) is var facility && facility != FacilityType.none && Enum.IsDefined(facility);
 
     private static void CheckArming(IReadOnlyList<TechnologyBean> rows, Dictionary<TechType, TechnologyBean> byTech, List<string> faults)
     {
@@ -170,7 +240,7 @@ public static class ResearchTreeRules
 
             foreach (var tech in row.AdvanceTechType ?? [])
             {
-                if (tech == TechType.empty || (!byTech.ContainsKey(tech) && !EventFlags.Contains(tech) && (int)tech <= 400))
+                if (tech == TechType.empty || (!byTech.ContainsKey(tech) && !EventFlags.Contains(tech) && (int)tech <= LastSheetResearch))
                 {
                     faults.Add($"{Name(row)}: its prerequisite {tech} is never set");
                 }

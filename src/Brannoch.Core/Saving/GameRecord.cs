@@ -122,13 +122,7 @@ public sealed class GameRecord(
         logger.LogInformation("直接加载");
         achievements.Replace(data.AchievementUnlocks);
 
-        var flags = new Dictionary<TechType, bool>();
-        foreach (var (name, flag) in data.StudyFlag)
-        {
-            flags[EnumNames.Parse<TechType>(name)] = flag;
-        }
-
-        site.Flags.Replace(flags);
+        site.Flags.Replace(ReadFlags(data));
         site.Log.LoadAllLogs(data.Logs);
 
         // A claim count never set is read as a full day's claims, and the record is corrected too.
@@ -173,6 +167,19 @@ public sealed class GameRecord(
             bonus.LastRefreshDate = Timestamps.FromMilliseconds(date);
             bonus.RemainingClaims = claims;
         }
+    }
+
+    /// <summary>The flag table a record restores: each saved name read as a technology, a later entry of the same one replacing the earlier.</summary>
+    public static Dictionary<TechType, bool> ReadFlags(GameData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var flags = new Dictionary<TechType, bool>();
+        foreach (var (name, flag) in data.StudyFlag)
+        {
+            flags[EnumNames.Parse<TechType>(name)] = flag;
+        }
+
+        return flags;
     }
 
     /// <summary>

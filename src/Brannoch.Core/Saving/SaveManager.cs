@@ -11,7 +11,7 @@ public enum SaveBlock
     /// <summary>Saving works.</summary>
     None,
 
-    /// <summary>The restore has not finished, or the research could not be read and the game never started.</summary>
+    /// <summary>The restore has not finished, or the research could not be read or does not fit the save, and the game never started.</summary>
     NotRestored,
 
     /// <summary>The save file exists but could not be opened; writing would lose it.</summary>
@@ -73,7 +73,7 @@ public sealed class SaveManager(
     /// <summary>Starts the autosave: every 180 seconds of game time, skipped while a narration is shown.</summary>
     public void StartAutoSave() => routines.Repeat(AutoSaveSeconds, AutoSaveSeconds, AutoSave);
 
-    /// <summary>The research could not be read, so the game never starts; nothing is saved from this scene.</summary>
+    /// <summary>The research could not be read or does not fit the save, so the game never starts; nothing is saved from this scene.</summary>
     public void NeverStarted() => neverStarted = true;
 
     /// <summary>The save button: a normal save.</summary>
@@ -161,12 +161,27 @@ public sealed class SaveManager(
 
     /// <summary>
     /// The start of a game: restores the save file, or the backup when the file is damaged, or starts a new game;
-    /// then rebuilds what the record does not keep, and offers the income of the time away.
+    /// then rebuilds what the record does not keep, and offers the income of the time away. A record that this
+    /// scene cannot rebuild is not applied and the game never starts, so nothing is saved over it.
     /// </summary>
-    public void Restore()
+    /// <param name="refuse">Why a record read cannot be rebuilt in this scene; none when it can.</param>
+    /// <returns>Why the record was refused; none when the game has started.</returns>
+    public string? Restore(Func<GameData, string?>? refuse = null)
     {
         var found = slot.HasSaveFile;
         var (data, line) = slot.ReadForRestore();
+        if (data is not null && refuse?.Invoke(data) is { } refused)
+        {
+            // What the read did on the way (a damaged save put aside, the backup read) is still worth knowing.
+            if (line is not null)
+            {
+                logger.LogWarning("{Line}", line);
+            }
+
+            NeverStarted();
+            return refused;
+        }
+
         if (slot.Refusal is not SaveBlock.None and var refusal)
         {
             block = refusal;
@@ -208,6 +223,8 @@ public sealed class SaveManager(
             OfflineOffer = new OfflineIncomeOffer(income, seconds, store, dialogs);
             dialogs.ShowModal(DialogKind.Revenue);
         }
+
+        return null;
     }
 
     /// <summary>The rebirth save: written with the rebirth mark, after which this scene saves no more until it is rebuilt.</summary>

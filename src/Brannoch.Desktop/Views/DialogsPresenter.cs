@@ -196,5 +196,5 @@ internal sealed class DialogsPresenter
     private static Border FailureNotice(string failure) => DialogPanel.Create(
         "游戏无法开始",
         failure,
-        new TextBlock { Text = "请重新安装游戏，或把这个文件放回原处后再启动。", TextWrapping = Avalonia.Media.TextWrapping.Wrap, Classes = { "secondary" } });
+        new TextBlock { Text = "请重新安装游戏，或放回这个文件原来的版本后再启动。", TextWrapping = Avalonia.Media.TextWrapping.Wrap, Classes = { "secondary" } });
 }

@@ -3,6 +3,7 @@ using Brannoch.Core.Facilities;
 using Brannoch.Core.Facilities.EarthCore;
 using Brannoch.Core.Research;
 using Brannoch.Core.Saving;
+using Brannoch.Core.Tests.Saving;
 
 namespace Brannoch.Core.Tests.Research;
 
@@ -89,24 +90,56 @@ public sealed class ResearchTests
     [InlineData("1,0.5;x,1;36,1", "20,0;x,0;30,0")]
     [InlineData("1,0.5;99999999999,1;36,1", "20,0;99999999999,0;30,0")]
     [InlineData("1,0.5;45,1.5;36,1", "20,0;2.5,0;30,0")]
-    public void An_unreadable_entry_ends_the_effect_there_and_the_game_goes_on(string efficiency, string barracks)
+    public void An_effect_stops_at_an_entry_it_cannot_read_and_the_game_goes_on(string efficiency, string barracks)
     {
-        var game = new TestGame(
-        [
-            TestGame.Row(1, 1, TechType.pickaxe, price: "", revenue: efficiency),
-            TestGame.Row(1, 2, TechType.warehouse, price: "", type: 4, revenue: barracks),
-        ]).Started();
+        // No game starts on a workbook with such entries; should one reach the effects all the same, they stop there.
+        var game = new TestGame().Started();
         game.Build(FacilityType.Barracks, 1);
         var soldiers = game.Scene.Facilities.Get<BarracksManager>(FacilityType.Barracks)!.GetCount();
+        var effects = new ResearchEffects(game.Scene.Site) { UpdateSoldierMax = game.Scene.Battle.UpdateSoldierMax };
 
-        Assert.True(game.Scene.Research.GetTech(TechType.pickaxe)!.StudyFrame().Flag);
-        Assert.True(game.Scene.Research.GetTech(TechType.warehouse)!.StudyFrame().Flag);
+        foreach (var row in TestGame.Parse([TestGame.Row(1, 1, TechType.pickaxe, revenue: efficiency), TestGame.Row(1, 2, TechType.warehouse, type: 4, revenue: barracks)]))
+        {
+            effects.Study(row);
+        }
+
         game.Run(0.1);
 
-        Assert.True(game.Scene.Flags.Get(TechType.pickaxe) && game.Scene.Flags.Get(TechType.warehouse));
         Assert.Equal((1.5, 1.0, 0), (game.Scene.Up.GetToolUp(), game.Scene.Up.GetPowerUp(), game.Scene.Up.Colonization));
         Assert.Equal(soldiers + 20, game.Scene.Facilities.Get<BarracksManager>(FacilityType.Barracks)!.GetCount());
         Assert.Equal(SaveBlock.None, game.Scene.Saves.Block);
+    }
+
+    [Theory]
+    [InlineData("stage", "-5", "stage -5 has no group")]
+    [InlineData("stage", "8", "stage 8 has no group")]
+    [InlineData("type", "999", "effect type 999 does nothing")]
+    [InlineData("type", "0", "effect type 0 does nothing")]
+    [InlineData("revenue", "x,1", "effect code x does nothing")]
+    [InlineData("revenue", "51,1", "effect code 51 does nothing")]
+    [InlineData("revenue", "45,2.5", "the colonisation bonus takes whole numbers")]
+    [InlineData("revenue", "1,1e999", "is no finite number")]
+    [InlineData("string", "NoSuchResearch", "empty is no research of the sheet")]
+    [InlineData("string", "FindLight", "FindLight is no research of the sheet")]
+    [InlineData("string", "SpaceStorage", "SpaceStorage is no research of the sheet")]
+    [InlineData("string", "warehouse", "a second row for warehouse")]
+    public void A_workbook_with_a_row_the_game_cannot_use_starts_no_game_and_names_the_file(string column, string value, string logged)
+    {
+        var rows = new[]
+        {
+            TestGame.Row(1, 2, TechType.warehouse, price: "Stone,20", type: 2, revenue: "Stash,0"),
+            TestGame.Row(1, 1, TechType.pickaxe, price: "Stone,5", advanceTech: "warehouse", revenue: "1,1"),
+        };
+        rows[1][Array.IndexOf(TestGame.Header.Split(','), column)] = value;
+        var logs = new KeptLogs();
+        var game = new TestGame(SaveGames.Services(null, SaveGames.Clock(), rows: rows, loggers: logs));
+        game.Run(0.1);
+        var scene = game.Scene;
+
+        Assert.False(scene.Ready);
+        Assert.Equal("科技表 Technology.xls 中有 1 项研究无法使用(第一项是 id 1 的 " + TestGame.Parse(rows)[1].TechType + "),游戏没有开始,存档不会被改动", scene.LoadFailure);
+        Assert.Contains(logs.Lines.Lines, l => l.Message.Contains("id 1 (", StringComparison.Ordinal) && l.Message.Contains(logged, StringComparison.Ordinal));
+        Assert.Equal(SaveBlock.NotRestored, scene.Saves.Block);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Brannoch.Core.Economy;
 using Brannoch.Core.Research;
-using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Brannoch.Core.Tests.Research;
 
@@ -9,7 +8,7 @@ public sealed class ResearchTreeRulesTests
     [Fact]
     public void Each_broken_rule_names_its_row()
     {
-        var faults = ResearchTreeRules.Check(Parse(
+        var faults = ResearchTreeRules.Check(TestGame.Parse(
         [
             TestGame.Row(1, 2, TechType.pickaxe, price: "Stone,10", advanceResources: "Stone", revenue: "1,0.5"),
             TestGame.Row(1, 5, TechType.warehouse, price: "Stone,20", advanceTech: "pickaxe", type: 2, revenue: "Stash,0"),
@@ -38,12 +37,5 @@ public sealed class ResearchTreeRulesTests
         var cells = (string?[])row.Clone();
         cells[6] = null;
         return cells;
-    }
-
-    private static IReadOnlyList<TechnologyBean> Parse(IEnumerable<string?[]> rows)
-    {
-        var grid = new List<IReadOnlyList<string?>?> { TestGame.Header.Split(','), TestGame.Header.Split(',') };
-        grid.AddRange(rows);
-        return TechnologySheet.Parse(grid, "Technology.xls", NullLogger.Instance).Technologies!;
     }
 }

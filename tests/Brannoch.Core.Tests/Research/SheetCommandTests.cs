@@ -1,4 +1,6 @@
+using Brannoch.Tools;
 using Brannoch.Tools.Commands;
+using Brannoch.Tools.Sheets;
 
 namespace Brannoch.Core.Tests.Research;
 
@@ -32,9 +34,9 @@ public sealed class SheetCommandTests : IDisposable
     {
         await File.WriteAllTextAsync(CsvPath, Csv, TestContext.Current.CancellationToken);
 
-        // Four rows are no whole tree: the workbook is written and matches, and the tree's faults are named.
-        Assert.Equal(1, await RunAsync(check: false));
-        Assert.Contains("Wrote 4 rows", output.ToString(), StringComparison.Ordinal);
+        // Four rows are no whole tree, so the command would write no workbook of them; the check still compares
+        // one, and names the tree's faults.
+        WorkbookWriter.WriteFile(CsvGrid.ReadFile(CsvPath), WorkbookPath);
         Assert.Equal(1, await RunAsync(check: true));
         Assert.Contains("matches", output.ToString(), StringComparison.Ordinal);
         Assert.Contains("Tenement: no row shows this facility", errors.ToString(), StringComparison.Ordinal);
@@ -47,13 +49,40 @@ public sealed class SheetCommandTests : IDisposable
     [Theory]
     [InlineData("Stone,10", "Gold,10", "id:1资源类型错误")]
     [InlineData("\"1,0.5\"", "\"1,half\"", "第 3 行 (id 1)")]
-    public async Task Rows_that_do_not_load_cleanly_fail_the_check(string cell, string broken, string reported)
+    public async Task Rows_that_do_not_load_cleanly_fail_the_check_and_are_not_written(string cell, string broken, string reported)
     {
         await File.WriteAllTextAsync(CsvPath, Csv.Replace(cell, broken, StringComparison.Ordinal), TestContext.Current.CancellationToken);
         Assert.Equal(1, await RunAsync(check: false));
+        Assert.Contains(reported, errors.ToString(), StringComparison.Ordinal);
+        Assert.False(File.Exists(WorkbookPath));
 
+        WorkbookWriter.WriteFile(CsvGrid.ReadFile(CsvPath), WorkbookPath);
         Assert.Equal(1, await RunAsync(check: true));
         Assert.Contains(reported, errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("stage", "-5", "stage -5 has no group on the research page")]
+    [InlineData("type", "999", "effect type 999 does nothing")]
+    [InlineData(null, null, ": no row")]
+    public async Task A_csv_whose_tree_breaks_a_rule_leaves_the_built_workbook_as_it_was(string? column, string? value, string reported)
+    {
+        var shipped = CsvGrid.ReadFile(RepositoryRoot.Content(AppContext.BaseDirectory, SheetCommand.CsvFileName)!);
+        WriteCsv(shipped);
+        Assert.Equal(0, await RunAsync(check: false));
+        var built = await File.ReadAllBytesAsync(WorkbookPath, TestContext.Current.CancellationToken);
+
+        // The column set to the value in every row, or with no column the last hundred rows deleted.
+        var at = column is null ? -1 : Array.IndexOf(shipped[0], column);
+        var edited = column is null
+            ? shipped.SkipLast(100)
+            : shipped.Take(2).Concat(shipped.Skip(2).Select(r => r.Select((c, i) => i == at ? value : c).ToArray()));
+        WriteCsv(edited);
+
+        Assert.Equal(1, await RunAsync(check: false));
+        Assert.Contains(reported, errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Nothing written", errors.ToString(), StringComparison.Ordinal);
+        Assert.Equal(built, await File.ReadAllBytesAsync(WorkbookPath, TestContext.Current.CancellationToken));
     }
 
     [Fact]
@@ -64,6 +93,10 @@ public sealed class SheetCommandTests : IDisposable
         Assert.Equal(1, await RunAsync(check: true));
         Assert.Contains("Technology.xls", errors.ToString(), StringComparison.Ordinal);
     }
+
+    // Every cell quoted, so that commas and quotes in the texts survive.
+    private void WriteCsv(IEnumerable<string?[]> rows) => File.WriteAllLines(
+        CsvPath, rows.Select(r => string.Join(',', r.Select(c => c is null ? string.Empty : "\"" + c.Replace("\"", "\"\"", StringComparison.Ordinal) + "\""))));
 
     private Task<int> RunAsync(bool check) =>
         SheetCommand.RunAsync(CsvPath, WorkbookPath, check, output, errors, TestContext.Current.CancellationToken);

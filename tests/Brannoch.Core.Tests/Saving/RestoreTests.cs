@@ -227,6 +227,65 @@ public sealed class RestoreTests
         Assert.Empty(folder.Files);
     }
 
+    [Theory]
+    [InlineData("the unbought row deleted", true)]
+    [InlineData("the bought row deleted", false)]
+    [InlineData("the bought row's stage -5", false)]
+    [InlineData("the bought row's type 999", false)]
+    public void A_save_whose_research_the_workbook_cannot_rebuild_is_left_as_it_was(string edit, bool starts)
+    {
+        using var folder = new SaveFolder();
+        var clock = SaveGames.Clock();
+        var first = SaveGames.Launch(folder.Path, clock, rows: SaveGames.SmallSheet);
+        first.Give(ResourceType.Stone, 50);
+        Assert.True(first.Scene.Saves.Save());
+
+        // Besides the bought pickaxe: a research never bought, a story event and a system study, none of which has a row.
+        var data = SaveFile.Read(folder.Read(SaveFile.FileName)).Data!;
+        data.StudyFlag = [new("pickaxe", true), new("warehouse", false), new("FindLight", true), new("SpaceStorage", true)];
+        folder.Write(SaveFile.FileName, SaveFile.Write(data));
+        var saved = folder.Read(SaveFile.FileName);
+
+        // The small sheet is the stone miner, then the pickaxe.
+        var rows = SaveGames.SmallSheet;
+        var column = TestGame.Header.Split(',').ToList();
+        switch (edit)
+        {
+            case "the unbought row deleted":
+                rows = rows[1..];
+                break;
+            case "the bought row deleted":
+                rows = rows[..1];
+                break;
+            case "the bought row's stage -5":
+                rows[1][column.IndexOf("stage")] = "-5";
+                break;
+            default:
+                rows[1][column.IndexOf("type")] = "999";
+                break;
+        }
+
+        var edited = new TestGame(SaveGames.Services(folder.Path, clock, rows: rows));
+        edited.Run(400, frame: 0.5);
+
+        Assert.Equal(starts, edited.Scene.Ready);
+        if (starts)
+        {
+            Assert.True(edited.Scene.Flags.Get(TechType.pickaxe));
+            return;
+        }
+
+        Assert.StartsWith("科技表 Technology.xls ", edited.Scene.LoadFailure, StringComparison.Ordinal);
+        Assert.False(edited.Scene.SaveOnExit());
+        Assert.Equal(saved, folder.Read(SaveFile.FileName));
+        Assert.Equal([SaveFile.FileName], folder.Files);
+
+        // With the right workbook back, the game is the one saved.
+        var restored = SaveGames.Launch(folder.Path, clock, rows: SaveGames.SmallSheet);
+        Assert.True(restored.Scene.Flags.Get(TechType.pickaxe));
+        Assert.Equal(first.Store.GetResource(ResourceType.Stone), restored.Store.GetResource(ResourceType.Stone));
+    }
+
     [Fact]
     public void After_an_unhandled_error_in_a_frame_the_scene_saves_no_more()
     {

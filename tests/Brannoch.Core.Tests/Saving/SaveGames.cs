@@ -62,7 +62,7 @@ internal static class SaveGames
             .ToList();
         var tech = header.IndexOf("string");
         var used = shipped.Skip(2).Where(r => r is not null && r.Count > tech).Select(r => EnumNames.Parse<TechType>(r![tech])).ToHashSet();
-        var free = new Queue<TechType>(Enum.GetValues<TechType>().Where(t => t is > TechType.empty and < TechType.SpaceStorage && !used.Contains(t)));
+        var free = new Queue<TechType>(Enum.GetValues<TechType>().Where(t => ResearchTreeRules.IsSheetResearch(t) && !used.Contains(t)));
         var rows = new List<string[]>();
         for (var type = FacilityType.Ore; type <= FacilityType.TimeSpaceSynchronization; type++)
         {
@@ -143,6 +143,14 @@ internal static class SaveGames
         foreach (var currency in (ResourceType[])[ResourceType.RegeneratedCrystal, ResourceType.DimensionalStone, ResourceType.AscensionEssence])
         {
             game.Give(currency, 5000);
+        }
+
+        // The events up to the earth's core have happened, as in a player's late game; the exploration teams dig
+        // only once the core is reached.
+        foreach (var happened in (TechType[])[TechType.FindLight, TechType.MetalBarFound, TechType.DiscoveredMine, TechType.ReachCore,
+            TechType.FindTrace, TechType.DiscoverGate, TechType.GeocentricDog, TechType.Geocentric, TechType.CompletionConstruction])
+        {
+            game.Scene.Flags.Set(happened);
         }
 
         var items = game.Scene.Research.Items;

@@ -17,13 +17,13 @@ internal static class SheetCommand
         var csv = new Option<string?>("--csv") { Description = "The CSV to read (default: content/" + CsvFileName + " of this checkout)" };
         var output = new Option<string?>("--out") { Description = "The workbook to write or check (default: content/" + TechnologySheet.FileName + ")" };
         var check = new Option<bool>("--check") { Description = "Write nothing; fail when the workbook differs from the CSV or its rows do not parse" };
-        var command = new Command("sheet", "Builds the technology workbook from its CSV source") { csv, output, check };
+        var command = new Command("sheet", "Builds the technology workbook from its CSV source, unless the CSV breaks a rule of the tree") { csv, output, check };
         command.SetAction((parse, cancellationToken) => RunAsync(
             parse.GetValue(csv), parse.GetValue(output), parse.GetValue(check), Console.Out, Console.Error, cancellationToken));
         return command;
     }
 
-    /// <summary>Runs the command; 0 when all is well, 1 when the sheet is at fault, 2 when the files cannot be found.</summary>
+    /// <summary>Runs the command; 0 when all is well, 1 when the sheet is at fault (nothing is then written), 2 when the files cannot be found.</summary>
     public static async Task<int> RunAsync(
         string? csvPath, string? workbookPath, bool check, TextWriter output, TextWriter errors, CancellationToken cancellationToken = default)
     {
@@ -46,32 +46,39 @@ internal static class SheetCommand
         }
 
         IReadOnlyList<IReadOnlyList<string?>?> rows = CsvGrid.ReadFile(csvPath);
-        if (check)
+        var fileName = Path.GetFileName(workbookPath);
+        if (!check)
         {
-            var read = await new WorkbookReader(NullLogger.Instance).ReadFirstSheetAsync(workbookPath, cancellationToken);
-            if (!read.Succeeded)
+            // The game refuses a workbook it cannot play, and a save restored on it would lose what its research
+            // gave; so a refused CSV leaves the workbook as it was.
+            if (await ValidateAsync(rows, fileName, output, errors) != 0)
             {
-                await errors.WriteLineAsync(read.Failure);
+                await errors.WriteLineAsync($"Nothing written: {workbookPath} is left as it was.");
                 return 1;
             }
 
-            if (GridComparison.FirstDifference(rows, read.Rows) is { } difference)
-            {
-                await errors.WriteLineAsync($"{workbookPath} is out of date with {csvPath}: {difference}. Run the sheet command to rebuild it.");
-                return 1;
-            }
-
-            // Parse what the game will read, not the CSV.
-            rows = read.Rows;
-            await output.WriteLineAsync($"{workbookPath} matches {csvPath} ({rows.Count} rows).");
-        }
-        else
-        {
             WorkbookWriter.WriteFile(rows, workbookPath);
             await output.WriteLineAsync($"Wrote {rows.Count} rows to {workbookPath}.");
+            return 0;
         }
 
-        return await ValidateAsync(rows, Path.GetFileName(workbookPath), output, errors);
+        var read = await new WorkbookReader(NullLogger.Instance).ReadFirstSheetAsync(workbookPath, cancellationToken);
+        if (!read.Succeeded)
+        {
+            await errors.WriteLineAsync(read.Failure);
+            return 1;
+        }
+
+        if (GridComparison.FirstDifference(rows, read.Rows) is { } difference)
+        {
+            await errors.WriteLineAsync($"{workbookPath} is out of date with {csvPath}: {difference}. Run the sheet command to rebuild it.");
+            return 1;
+        }
+
+        // Parse what the game will read, not the CSV.
+        rows = read.Rows;
+        await output.WriteLineAsync($"{workbookPath} matches {csvPath} ({rows.Count} rows).");
+        return await ValidateAsync(rows, fileName, output, errors);
     }
 
     // The game logs bad names and carries on; for authors every such line is a fault to fix before shipping.
