@@ -70,7 +70,10 @@ public class LaunchCommandTests
         Assert.False(started.Developer || started.TraceUi);
         Assert.Null(started.QuitAfter);
         Assert.Equal(LaunchOptions.AppFolderName, Path.GetFileName(started.DataDirectory));
-        Assert.Equal(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), Path.GetDirectoryName(started.DataDirectory));
+
+        // A new user has no config folder yet: the game names its folder there all the same, and makes it at the start.
+        var userData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        Assert.Equal(userData, Path.GetDirectoryName(started.DataDirectory));
     }
 
     private static (int Code, string Output, string Error, LaunchOptions? Started) Run(params string[] args)

@@ -75,7 +75,8 @@ public sealed class GiftCodeRedemption(
         logger.LogInformation("兑换回调:{Body}", answer.Body);
         if (GiftCodeReply.ReadGranted(answer.Body) is not { } items)
         {
-            log.AddLog(FailedLine);
+            // A service may refuse with a success status, in a record that says so and may carry its hint.
+            log.AddLog(GiftCodeReply.ReadHint(answer.Body) ?? FailedLine);
             return;
         }
 
@@ -103,9 +104,9 @@ public sealed class GiftCodeRedemption(
             return;
         }
 
-        var type = EnumNames.Parse<ResourceType>(item.Name);
+        var type = item.Resource;
         logger.LogInformation("物品名称: {Name}, 数量: {Number}", item.Name, item.Number);
-        if (type == ResourceType.none || !Enum.IsDefined(type))
+        if (type == ResourceType.none)
         {
             logger.LogWarning("兑换物品没有对应的资源: {Name}", item.Name);
             return;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brannoch.Core.Economy;
 
 namespace Brannoch.Core.Platform;
 
@@ -9,6 +10,12 @@ public sealed record GiftCodeItem(string? Name, int Number)
 {
     /// <summary>The name of days of the ad-free pass.</summary>
     public const string Advertisement = "Advertisement";
+
+    /// <summary>The resource that the item names; none for days of the pass or a name that is no resource.</summary>
+    public ResourceType Resource => EnumNames.Parse<ResourceType>(Name) is var type && Enum.IsDefined(type) ? type : ResourceType.none;
+
+    /// <summary>Whether the item grants anything: a positive number of days of the pass, or of a resource.</summary>
+    public bool Grants => Number > 0 && (Name == Advertisement || Resource != ResourceType.none);
 }
 
 /// <summary>Reads the service's replies: the success record with its items, and the failure record with its hint.</summary>

@@ -47,6 +47,13 @@ public sealed class LocalGiftCodeService(string? dataDirectory, ILogger logger) 
                     return Refused(1, "unknown code", UnknownHint);
                 }
 
+                // A code that would grant nothing is a mistake in the file: it fails, and stays unused until mended.
+                if (!GiftCodeReply.ReadItems(items).Any(item => item.Grants))
+                {
+                    logger.LogWarning("本地兑换码 {Code} 没有能兑换的物品", request.GiftCode);
+                    return GiftCodeResponse.Failure("local gift codes: the code grants nothing");
+                }
+
                 var redeemed = ReadRedeemed();
                 if (!redeemed.TryGetValue(request.CharacterId, out var mine))
                 {

@@ -37,8 +37,8 @@ internal sealed class GameDriver : IDisposable
         services.RequestReload = loader.RequestReload;
         loader.SceneLoaded += Bind;
         loader.Load();
-        frames = new DispatcherTimer(FrameInterval, DispatcherPriority.Background, (_, _) => Frame());
-        refresh = new DispatcherTimer(RefreshInterval, DispatcherPriority.Background, (_, _) => RefreshIfSeen());
+        frames = Stopped(FrameInterval, Frame);
+        refresh = Stopped(RefreshInterval, RefreshIfSeen);
         if (runTimers)
         {
             frames.Start();
@@ -56,7 +56,7 @@ internal sealed class GameDriver : IDisposable
     public void ReloadEvery(TimeSpan interval)
     {
         reloads?.Stop();
-        reloads = new DispatcherTimer(interval, DispatcherPriority.Background, (_, _) =>
+        reloads = Stopped(interval, () =>
         {
             // A scene still reading its research has nothing to save yet.
             if (Scene.Ready)
@@ -88,6 +88,14 @@ internal sealed class GameDriver : IDisposable
 
     /// <summary>Brings every view up to date with the game.</summary>
     public void Refresh() => presenters?.Refresh();
+
+    // The constructor that takes a callback starts its timer at once; a driver stepped by its caller must have none running.
+    private static DispatcherTimer Stopped(TimeSpan interval, Action tick)
+    {
+        var timer = new DispatcherTimer(DispatcherPriority.Background) { Interval = interval };
+        timer.Tick += (_, _) => tick();
+        return timer;
+    }
 
     // Nothing of a minimised window is drawn, so its views wait; the game's own frame runs all the same.
     private bool Seen => window.WindowState != WindowState.Minimized;

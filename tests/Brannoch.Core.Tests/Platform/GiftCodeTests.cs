@@ -35,6 +35,7 @@ public sealed partial class GiftCodeTests : IDisposable
     {
         Grant,
         Refuse,
+        RefuseWithSuccessStatus,
         NotSuccessful,
         HtmlPage,
         HtmlError,
@@ -47,6 +48,7 @@ public sealed partial class GiftCodeTests : IDisposable
     [Theory]
     [InlineData(Reply.Grant, "兑换成功!")]
     [InlineData(Reply.Refuse, "兑换码已过期")]
+    [InlineData(Reply.RefuseWithSuccessStatus, "兑换码已过期")]
     [InlineData(Reply.NotSuccessful, "兑换失败!")]
     [InlineData(Reply.HtmlPage, "兑换失败!")]
     [InlineData(Reply.HtmlError, "兑换失败!")]
@@ -202,7 +204,9 @@ public sealed partial class GiftCodeTests : IDisposable
     [InlineData("not json", GiftCodeRedemption.FailedLine)]
     [InlineData("[1]", GiftCodeRedemption.FailedLine)]
     [InlineData("""{"A":5}""", GiftCodeRedemption.FailedLine)]
-    public async Task Without_a_usable_codes_file_the_local_handler_grants_nothing(string? file, string line)
+    [InlineData("""{"A":[]}""", GiftCodeRedemption.FailedLine)]
+    [InlineData("""{"A":[{"name":"Gold","number":5},{"name":"none","number":5},{"name":"Stone","number":0},{"name":"Advertisement","number":-1}]}""", GiftCodeRedemption.FailedLine)]
+    public async Task Without_a_usable_code_in_the_file_the_local_handler_grants_nothing_and_marks_nothing_used(string? file, string line)
     {
         if (file is not null)
         {
@@ -399,6 +403,7 @@ public sealed partial class GiftCodeTests : IDisposable
             {
                 Reply.Grant => (200, "application/json", """{"activity_id":"a1","c_sign":"x","content_obj":[{"name":"Currency","number":500},{"name":"Advertisement","number":3}],"custom":{"k":[1,{}]},"error":0,"nonce_str":"QWERT","sign":"s","success":true,"timestamp":1772366400}"""),
                 Reply.Refuse => (400, "application/json", """{"error":4003,"message":"expired","info":{"hint":"兑换码已过期"}}"""),
+                Reply.RefuseWithSuccessStatus => (200, "application/json", """{"success":false,"error":4003,"message":"expired","info":{"hint":"兑换码已过期"}}"""),
                 Reply.NotSuccessful => (200, "application/json", """{"success":false,"error":4003,"content_obj":[{"name":"Currency","number":500}]}"""),
                 Reply.HtmlPage => (200, "text/html", "<html><body>维护中</body></html>"),
                 _ => (502, "text/html", "<html><body>Bad Gateway</body></html>"),

@@ -54,6 +54,21 @@ public sealed class GameDriverTests : IDisposable
     }
 
     [AvaloniaFact]
+    public void A_driver_stepped_by_its_caller_runs_no_frame_of_its_own()
+    {
+        var window = new MainWindow { Width = 1200, Height = 800 };
+        window.Show();
+        using var driver = new GameDriver(window, Services(), trace: null, runTimers: false);
+        new Player(window, driver).WaitUntilReady();
+        var time = driver.Scene.Services.Clock.RealTime;
+
+        // Long enough for a running frame timer to tick many times over, however busy the machine.
+        RunTimers(TimeSpan.FromSeconds(0.5));
+
+        Assert.Equal(time, driver.Scene.Services.Clock.RealTime);
+    }
+
+    [AvaloniaFact]
     public void A_minimised_window_goes_on_producing_while_its_views_wait()
     {
         var window = new MainWindow { Width = 1200, Height = 800 };
