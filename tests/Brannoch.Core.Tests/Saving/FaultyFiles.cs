@@ -20,9 +20,9 @@ public enum Fault
 /// and with <see cref="Crash"/> every operation after it fails too, as if the process had ended there. Reads of
 /// chosen files can fail as a file in use does.
 /// </summary>
-internal sealed class FaultyFiles(DiskSaveFiles? disk = null) : ISaveFiles
+internal sealed class FaultyFiles : ISaveFiles
 {
-    private readonly DiskSaveFiles disk = disk ?? new();
+    private readonly DiskSaveFiles disk = new();
     private int failAt = int.MaxValue;
     private string? failOn;
     private Fault fault;
