@@ -14,6 +14,9 @@ namespace Brannoch.Core.Saving;
 public sealed class SaveSlot
 {
     private const string TemporarySuffix = ".tmp";
+
+    // Where the copy of a save put in place by another hand is written before it gets its dated name.
+    private const string ReplacedTemporaryName = "saveData_replaced.tmp";
     private readonly ISaveFiles files;
     private readonly string? directory;
     private readonly EventLog log;
@@ -141,6 +144,7 @@ public sealed class SaveSlot
 
         TryDelete(SaveFilePath! + TemporarySuffix);
         TryDelete(BackupFilePath! + TemporarySuffix);
+        TryDelete(Path.Combine(directory, ReplacedTemporaryName));
         var save = ReadFile(SaveFilePath!);
         switch (save.State)
         {
@@ -227,7 +231,7 @@ public sealed class SaveSlot
         }
 
         var name = FreeName(SaveFilePath!, "_replaced_");
-        var temporary = Path.Combine(directory!, name + TemporarySuffix);
+        var temporary = Path.Combine(directory!, ReplacedTemporaryName);
         try
         {
             files.WriteDurably(temporary, current);

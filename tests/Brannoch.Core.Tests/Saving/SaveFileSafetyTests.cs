@@ -60,6 +60,57 @@ public sealed class SaveFileSafetyTests
     [InlineData(Fault.DiskFull)]
     [InlineData(Fault.Missing)]
     [InlineData(Fault.FlushFailed)]
+    public void A_save_over_a_file_put_in_place_and_a_damaged_backup_that_ends_the_process_at_any_step_loses_neither(Fault fault)
+    {
+        var steps = 0;
+        for (var step = 1; steps == 0 || step <= steps + 1; step++)
+        {
+            using var folder = new SaveFolder();
+            var clock = SaveGames.Clock();
+            var files = new FaultyFiles();
+            var game = Playing(folder, clock, files);
+            PlayOld(game);
+            Assert.True(game.Scene.Saves.Save());
+            var other = SaveFile.Read(folder.Read(SaveFile.FileName)).Data!;
+            other.Resources[ResourceType.Stone] = 333;
+            var foreign = SaveFile.Write(other);
+            folder.Write(SaveFile.FileName, foreign);
+            byte[] damaged = [1, 2, 3];
+            folder.Write(SaveFile.BackupFileName, damaged);
+            PlayNew(game);
+            var before = files.Operations.Count;
+            files.Crash = true;
+            files.FailIn(step, fault);
+            if (game.Scene.Saves.Save())
+            {
+                steps = files.Operations.Count - before;
+            }
+
+            var failed = files.Operations.Count >= before + step ? files.Operations[before + step - 1] : "none";
+            var next = SaveGames.Launch(folder.Path, clock, rows: SaveGames.SmallSheet);
+            while (next.Scene.Narration.IsActive)
+            {
+                next.Frame(0.5);
+            }
+
+            var version = Version(next);
+            Assert.True(version == (333, false, 1) || version == NewGame, $"{failed} left {version}");
+            Assert.DoesNotContain(folder.Files, name => name.EndsWith(".tmp", StringComparison.Ordinal));
+
+            // Saving from the restart keeps the damaged backup, and the game put in place unless it is the one played.
+            Assert.True(next.Scene.SaveOnExit(), $"after {failed}: {next.Services.Log.GetAllLogs()[^1]}");
+            var kept = folder.Files.Select(folder.Read).ToList();
+            Assert.True(version != NewGame || kept.Any(bytes => bytes.AsSpan().SequenceEqual(foreign)), $"{failed} lost the file put in place: {string.Join(", ", folder.Files)}");
+            Assert.True(kept.Any(bytes => bytes.AsSpan().SequenceEqual(damaged)), $"{failed} lost the damaged backup: {string.Join(", ", folder.Files)}");
+        }
+
+        Assert.True(steps >= 12, $"a save took only {steps} file operations");
+    }
+
+    [Theory]
+    [InlineData(Fault.DiskFull)]
+    [InlineData(Fault.Missing)]
+    [InlineData(Fault.FlushFailed)]
     public void A_save_that_fails_at_any_file_operation_says_so_in_Chinese_keeps_a_whole_game_and_the_next_save_succeeds(Fault fault)
     {
         var steps = 0;
