@@ -180,7 +180,10 @@ public sealed class SaveManager(
         }
     }
 
-    /// <summary>The rebirth save: written with the rebirth mark, after which this scene saves no more until it is rebuilt.</summary>
+    /// <summary>
+    /// The rebirth save: written with the rebirth mark, after which this scene saves no more until it is rebuilt.
+    /// When it fails, the line that says why is shown again once the rebuilt scene has restored the previous save.
+    /// </summary>
     public bool SaveRebirth()
     {
         var saved = TrySave(secondLife: true, out var failure);
