@@ -14,6 +14,7 @@ public sealed class EventLog
     private readonly Lock logLock = new();
     private readonly LinkedList<string> logs = new();
     private readonly StringBuilder logBuilder = new();
+    private readonly List<string> carried = [];
 
     /// <summary>Creates an empty log that keeps at most <paramref name="maxLogCount"/> messages.</summary>
     public EventLog(int maxLogCount = 100) => MaxLogCount = maxLogCount;
@@ -116,6 +117,26 @@ public sealed class EventLog
         }
 
         Changed?.Invoke();
+    }
+
+    /// <summary>Marks a message, already added, to be shown again after the next restore, which replaces the messages with a save's.</summary>
+    public void Carry(string message, bool warning = false)
+    {
+        lock (logLock)
+        {
+            carried.Add(warning ? WarnOpen + message + WarnClose : message);
+        }
+    }
+
+    /// <summary>The messages marked to outlast the restore, oldest first; the marks are cleared.</summary>
+    public List<string> TakeCarried()
+    {
+        lock (logLock)
+        {
+            List<string> taken = [.. carried];
+            carried.Clear();
+            return taken;
+        }
     }
 
     /// <summary>Whether a stored message is a warning, and its text without the colour tags.</summary>

@@ -9,13 +9,23 @@ namespace Brannoch.Core.Engine;
 /// </summary>
 internal static class JsonFile
 {
-    /// <summary>Writes the value as the file, creating its folder when missing.</summary>
+    /// <summary>Writes the value as the file, creating its folder when missing; a failed write leaves the old file and nothing beside it.</summary>
     public static void Write<T>(string path, T value)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(value);
         var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(value));
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves an empty or half file behind, which nothing else would ever clear.
+            Discard(temporary);
+            throw;
+        }
     }
 
     /// <summary>Renames the file to its name with "_damaged_" and the local date and time, replacing one of that name.</summary>
@@ -23,5 +33,17 @@ internal static class JsonFile
     {
         var name = Path.GetFileNameWithoutExtension(path) + "_damaged_" + time.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json";
         File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, name), overwrite: true);
+    }
+
+    private static void Discard(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write's own error is the one to tell; the next write replaces what is left.
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Brannoch.Core.Saving;
 
 /// <summary>
@@ -6,15 +8,19 @@ namespace Brannoch.Core.Saving;
 /// </summary>
 public interface ISaveFiles
 {
-    /// <summary>Whether the file exists.</summary>
+    /// <summary>Whether anything is at the path: a file, a folder, a link (also one that leads nowhere) or a pipe.</summary>
     bool Exists(string path);
 
-    /// <summary>Reads a file whole, but never more than one byte beyond <paramref name="maxBytes"/>.</summary>
+    /// <summary>
+    /// Reads a regular file whole, but never more than one byte beyond <paramref name="maxBytes"/>. Anything else at
+    /// the path fails with <see cref="NotAFileException"/> without waiting on it.
+    /// </summary>
     /// <exception cref="IOException">The file cannot be opened or read.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
     byte[] ReadAll(string path, int maxBytes);
 
-    /// <summary>Creates or truncates a file, writes the bytes and flushes them to the disk.</summary>
+    /// <summary>Creates or truncates a file, writes the bytes and flushes them to the disk; fails when the disk reports that the flush failed.</summary>
+    /// <exception cref="IOException">A step failed; the file may hold any part of the bytes.</exception>
     void WriteDurably(string path, byte[] bytes);
 
     /// <summary>Moves a file over another in one step: the destination is either the old file or the new one.</summary>
@@ -33,13 +39,37 @@ public interface ISaveFiles
 /// <summary>The save files on the disk.</summary>
 public sealed class DiskSaveFiles : ISaveFiles
 {
+    private readonly Func<SafeFileHandle, int> flushToDisk;
+
+    /// <summary>The disk as it is.</summary>
+    public DiskSaveFiles()
+        : this(UnixFiles.FlushToDisk)
+    {
+    }
+
+    /// <summary>The disk with another flush: it returns the system's error number, 0 when the bytes are on the disk.</summary>
+    internal DiskSaveFiles(Func<SafeFileHandle, int> flushToDisk) => this.flushToDisk = flushToDisk;
+
     /// <inheritdoc/>
-    public bool Exists(string path) => File.Exists(path);
+    public bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 
     /// <inheritdoc/>
     public byte[] ReadAll(string path, int maxBytes)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (Directory.Exists(path))
+        {
+            throw new NotAFileException(path);
+        }
+
+        // A plain open of a pipe waits for a writer, for ever: the game would hang at its start.
+        using var stream = UnixFiles.Supported
+            ? new FileStream(UnixFiles.OpenForReading(path), FileAccess.Read, bufferSize: 0)
+            : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (!stream.CanSeek || File.GetAttributes(stream.SafeFileHandle).HasFlag(FileAttributes.Directory))
+        {
+            throw new NotAFileException(path);
+        }
+
         using var buffer = new MemoryStream();
         var chunk = new byte[81920];
         int read;
@@ -56,7 +86,18 @@ public sealed class DiskSaveFiles : ISaveFiles
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        if (!UnixFiles.Supported)
+        {
+            stream.Flush(flushToDisk: true);
+            return;
+        }
+
+        // The runtime's own flush to disk ignores the disk's answer there, and a second flush would no longer hear it.
+        stream.Flush(flushToDisk: false);
+        if (flushToDisk(stream.SafeFileHandle) is not 0 and var error)
+        {
+            throw UnixFiles.Failure(error, path);
+        }
     }
 
     /// <inheritdoc/>

@@ -55,7 +55,8 @@ public sealed class SaveCodeTransfer(
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.AddLog("复制存档代码时出错: " + e.Message);
+            logger.LogError(e, "复制存档代码时出错: {Message}", e.Message);
+            log.AddLog("复制存档代码时出错: " + FileFailure.Describe(e));
             return false;
         }
 

@@ -1,8 +1,12 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Brannoch.Core.Saving;
 
 /// <summary>
 /// Keeps a second copy of the game off the same data folder: the first copy holds a lock file open for as long
-/// as it runs, and a second one cannot open it. Two copies saving over each other would lose one game.
+/// as it runs, and a second one cannot open it. Two copies saving over each other would lose one game. Where a
+/// lock file can be deleted from under the copy that holds it (Linux, macOS), the folder itself is locked as well,
+/// which no deletion of a file inside it undoes.
 /// </summary>
 public sealed class SaveFolderLock : IDisposable
 {
@@ -13,8 +17,13 @@ public sealed class SaveFolderLock : IDisposable
     public const string AlreadyRunning = "游戏已经在运行了:同一个存档文件夹不能同时打开两个游戏。";
 
     private readonly FileStream stream;
+    private readonly SafeFileHandle? folder;
 
-    private SaveFolderLock(FileStream stream) => this.stream = stream;
+    private SaveFolderLock(FileStream stream, SafeFileHandle? folder)
+    {
+        this.stream = stream;
+        this.folder = folder;
+    }
 
     /// <summary>Takes the lock of a data folder, creating the folder when missing; none when another copy holds it.</summary>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written at all.</exception>
@@ -22,16 +31,38 @@ public sealed class SaveFolderLock : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         Directory.CreateDirectory(directory);
+        FileStream stream;
         try
         {
-            return new SaveFolderLock(new FileStream(Path.Combine(directory, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            stream = new FileStream(Path.Combine(directory, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException)
         {
             return null;
         }
+
+        try
+        {
+            var folder = UnixFiles.Supported ? UnixFiles.TryLockFolder(directory) : null;
+            if (UnixFiles.Supported && folder is null)
+            {
+                stream.Dispose();
+                return null;
+            }
+
+            return new SaveFolderLock(stream, folder);
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Releases the lock as the game ends.</summary>
-    public void Dispose() => stream.Dispose();
+    public void Dispose()
+    {
+        stream.Dispose();
+        folder?.Dispose();
+    }
 }

@@ -120,44 +120,7 @@ public sealed class SaveManager(
     /// Runs the achievement checks, gathers the record and writes it as the save file. A record that could not be
     /// read back is never written. Returns whether the file was written.
     /// </summary>
-    public bool SaveGame(bool secondLife)
-    {
-        if (Block != SaveBlock.None)
-        {
-            return false;
-        }
-
-        checkAchievements();
-        if (slot.SaveFilePath is null)
-        {
-            return false;
-        }
-
-        try
-        {
-            var bytes = SaveFile.Write(record.CreateGameData(secondLife));
-
-            // A record the game could not read back is never written: the old save is worth more.
-            var check = SaveFile.Read(bytes);
-            if (!check.Succeeded)
-            {
-                throw new InvalidDataException(check.Failure);
-            }
-
-            slot.Write(bytes);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            var line = "保存游戏数据时出错: " + e.Message;
-            log.AddLog(line);
-            logger.LogError(e, "{Line}", line);
-            return false;
-        }
-
-        logger.LogInformation("保存成功");
-        log.AddLog("保存成功");
-        return true;
-    }
+    public bool SaveGame(bool secondLife) => TrySave(secondLife, out _);
 
     /// <summary>
     /// The start of a game: restores the save file, or the backup when the file is damaged, or starts a new game;
@@ -169,6 +132,7 @@ public sealed class SaveManager(
     public string? Restore(Func<GameData, string?>? refuse = null)
     {
         var found = slot.HasSaveFile;
+        var carried = log.TakeCarried();
         var (data, line) = slot.ReadForRestore();
         if (data is not null && refuse?.Invoke(data) is { } refused)
         {
@@ -191,6 +155,12 @@ public sealed class SaveManager(
         {
             record.ApplyGameData(data);
             logger.LogInformation("加载存档");
+
+            // What the scene before said about its end, which the saved event log has just replaced.
+            foreach (var message in carried)
+            {
+                log.AddLog(message);
+            }
         }
         else
         {
@@ -227,18 +197,27 @@ public sealed class SaveManager(
         return null;
     }
 
-    /// <summary>The rebirth save: written with the rebirth mark, after which this scene saves no more until it is rebuilt.</summary>
+    /// <summary>
+    /// The rebirth save: written with the rebirth mark, after which this scene saves no more until it is rebuilt.
+    /// When it fails, the line that says why is shown again once the rebuilt scene has restored the previous save.
+    /// </summary>
     public bool SaveRebirth()
     {
+        var saved = TrySave(secondLife: true, out var failure);
         if (Block is not SaveBlock.None and var reason)
         {
             // The reset has just emptied the event log; without this line the lost rebirth would pass unremarked.
             var line = "转生无法保存:" + BlockLine(reason);
             log.AddWarnLog(line);
             logger.LogWarning("{Line}", line);
+            log.Carry(line, warning: true);
+        }
+        else if (failure is not null)
+        {
+            // The scene is rebuilt from the previous save after the ending, and its event log replaces this one.
+            log.Carry(failure);
         }
 
-        var saved = SaveGame(secondLife: true);
         if (block == SaveBlock.None)
         {
             block = SaveBlock.Reborn;
@@ -273,6 +252,49 @@ public sealed class SaveManager(
 
         // Whatever this scene saved now would undo the import.
         block = SaveBlock.Replaced;
+        return true;
+    }
+
+    // The failure is the event log's line when a save was tried and failed; none when it was not tried.
+    private bool TrySave(bool secondLife, out string? failure)
+    {
+        failure = null;
+        if (Block != SaveBlock.None)
+        {
+            return false;
+        }
+
+        checkAchievements();
+        if (slot.SaveFilePath is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            var bytes = SaveFile.Write(record.CreateGameData(secondLife));
+
+            // A record the game could not read back is never written: the old save is worth more.
+            var check = SaveFile.Read(bytes);
+            if (!check.Succeeded)
+            {
+                throw new InvalidDataException(check.Failure);
+            }
+
+            slot.Write(bytes);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The player reads the cause in Chinese; the system's own words go to the developer log.
+            var line = "保存游戏数据时出错: " + FileFailure.Describe(e);
+            log.AddLog(line);
+            logger.LogError(e, "{Line} ({Message})", line, e.Message);
+            failure = line;
+            return false;
+        }
+
+        logger.LogInformation("保存成功");
+        log.AddLog("保存成功");
         return true;
     }
 

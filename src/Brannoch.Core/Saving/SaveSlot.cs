@@ -7,12 +7,16 @@ namespace Brannoch.Core.Saving;
 /// <summary>
 /// The save file and its backup in the data folder. A save is written beside the old file, flushed and then moved
 /// over it, with the old file kept as the backup meanwhile, so that a failure at any step leaves the old or the
-/// new file whole. A file that cannot be read is never written over: a damaged one is kept aside under a name of
-/// its own, and one that cannot be opened stops every save of the scene.
+/// new file whole. A file that cannot be read is never written over: a damaged one (a damaged backup too) is kept
+/// aside under a name of its own, and one that cannot be opened stops every save of the scene. A readable save
+/// that this scene neither read nor wrote is copied aside before it is replaced.
 /// </summary>
 public sealed class SaveSlot
 {
     private const string TemporarySuffix = ".tmp";
+
+    // Where the copy of a save put in place by another hand is written before it gets its dated name.
+    private const string ReplacedTemporaryName = "saveData_replaced.tmp";
     private readonly ISaveFiles files;
     private readonly string? directory;
     private readonly EventLog log;
@@ -21,6 +25,12 @@ public sealed class SaveSlot
 
     // The bytes of the save file as this scene last read or wrote them, known to be whole.
     private byte[]? knownGood;
+
+    // The bytes of a save whose last step failed: they may have reached the file all the same, which is then ours.
+    private byte[]? attempted;
+
+    // The last save found in place that this scene had not written, once it has been copied aside.
+    private byte[]? keptForeign;
 
     /// <summary>Creates the slot in a data folder; none means that nothing is read or written.</summary>
     public SaveSlot(ISaveFiles files, string? directory, EventLog log, TimeProvider time, ILogger logger)
@@ -61,16 +71,32 @@ public sealed class SaveSlot
         var save = SaveFilePath!;
         var backup = BackupFilePath!;
         files.CreateDirectory(directory!);
+        var backedUp = false;
         try
         {
             if (files.Exists(save))
             {
                 // Unreadable here means the save cannot be replaced safely: the write stops with the error.
                 var current = files.ReadAll(save, SaveFile.MaxBytes);
-                if (current.AsSpan().SequenceEqual(knownGood) || SaveFile.Read(current).Succeeded)
+                var ours = IsOurs(current);
+                if (ours)
                 {
+                    // Now it is known which of this scene's files is in place.
+                    knownGood = current;
+                    attempted = null;
+                }
+
+                if (ours || SaveFile.Read(current).Succeeded)
+                {
+                    if (!ours)
+                    {
+                        KeepForeign(current);
+                    }
+
+                    KeepDamagedBackup();
                     files.WriteDurably(backup + TemporarySuffix, current);
                     files.Replace(backup + TemporarySuffix, backup);
+                    backedUp = true;
                 }
                 else
                 {
@@ -81,14 +107,22 @@ public sealed class SaveSlot
             }
 
             files.WriteDurably(save + TemporarySuffix, bytes);
+            attempted = bytes;
             files.Replace(save + TemporarySuffix, save);
             knownGood = bytes;
+            attempted = null;
         }
         catch
         {
             TryDelete(save + TemporarySuffix);
             TryDelete(backup + TemporarySuffix);
             throw;
+        }
+
+        // The backup goes now; one that this save did not make is looked at first, since a damaged one is kept.
+        if (!backedUp)
+        {
+            KeepDamagedBackup();
         }
 
         if (files.Exists(backup))
@@ -110,6 +144,7 @@ public sealed class SaveSlot
 
         TryDelete(SaveFilePath! + TemporarySuffix);
         TryDelete(BackupFilePath! + TemporarySuffix);
+        TryDelete(Path.Combine(directory, ReplacedTemporaryName));
         var save = ReadFile(SaveFilePath!);
         switch (save.State)
         {
@@ -156,27 +191,74 @@ public sealed class SaveSlot
         {
             logger.LogError(e, "无法另存损坏的存档");
             Refusal = SaveBlock.DamagedKept;
-            return "且无法另存(" + e.Message + "),为了不覆盖它,本次游戏不会保存;";
+            return "且无法另存(" + FileFailure.Describe(e) + "),为了不覆盖它,本次游戏不会保存;";
         }
     }
 
     /// <summary>Renames a refused file to a name that no file has yet, so that it is never written over.</summary>
     private string KeepAside(string path)
     {
-        var stem = Path.GetFileNameWithoutExtension(path) + "_damaged_" + time.GetLocalNow().DateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var name = FreeName(path, "_damaged_");
+        files.MoveAside(path, Path.Combine(directory!, name));
+        logger.LogWarning("损坏的存档已另存为 {Name}", name);
+        return name;
+    }
+
+    /// <summary>A name in the data folder that no file has yet: the file's own, the tag and the local date and time.</summary>
+    private string FreeName(string path, string tag)
+    {
+        var stem = Path.GetFileNameWithoutExtension(path) + tag + time.GetLocalNow().DateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (var i = 1; ; i++)
         {
             var name = stem + (i == 1 ? string.Empty : "_" + i.ToString(CultureInfo.InvariantCulture)) + Path.GetExtension(path);
-            var destination = Path.Combine(directory!, name);
-            if (files.Exists(destination))
+            if (!files.Exists(Path.Combine(directory!, name)))
             {
-                continue;
+                return name;
             }
-
-            files.MoveAside(path, destination);
-            logger.LogWarning("损坏的存档已另存为 {Name}", name);
-            return name;
         }
+    }
+
+    private bool IsOurs(byte[] current) =>
+        current.AsSpan().SequenceEqual(knownGood) || current.AsSpan().SequenceEqual(attempted);
+
+    // A save put in place by another hand (a copy from elsewhere, a sync tool, a second game) while this scene ran
+    // is somebody's game: it is copied whole under a name of its own before this scene's save replaces it.
+    private void KeepForeign(byte[] current)
+    {
+        if (current.AsSpan().SequenceEqual(keptForeign))
+        {
+            return;
+        }
+
+        var name = FreeName(SaveFilePath!, "_replaced_");
+        var temporary = Path.Combine(directory!, ReplacedTemporaryName);
+        try
+        {
+            files.WriteDurably(temporary, current);
+            files.MoveAside(temporary, Path.Combine(directory!, name));
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+
+        keptForeign = current;
+        logger.LogWarning("存档文件不是本次游戏读取或写入的,已另存为 {Name}", name);
+        log.AddWarnLog("存档文件在游戏之外被换过,换进来的存档已另存为" + name);
+    }
+
+    // A backup that cannot be read is somebody's damaged game too: kept aside like a damaged save, never overwritten.
+    private void KeepDamagedBackup()
+    {
+        var backup = BackupFilePath!;
+        if (!files.Exists(backup) || SaveFile.Read(files.ReadAll(backup, SaveFile.MaxBytes)).Succeeded)
+        {
+            return;
+        }
+
+        var kept = KeepAside(backup);
+        log.AddWarnLog("备份存档已损坏,已另存为" + kept);
     }
 
     private SaveRead ReadFile(string path)
@@ -189,17 +271,14 @@ public sealed class SaveSlot
         byte[] bytes;
         try
         {
-            bytes = files.ReadAll(path, SaveFile.MaxBytes);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return new SaveRead(FileState.Missing, null, null);
+            bytes = ReadSeen(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // In use, or no permission: the file may be fine, so it is neither taken for damaged nor saved over.
+            // In use, no permission, gone since it was seen, or no file at all: what is there may be a good game,
+            // so it is neither taken for damaged nor saved over.
             logger.LogError(e, "加载游戏数据时出错: {Message}", e.Message);
-            return new SaveRead(FileState.Unreadable, null, e.Message);
+            return new SaveRead(FileState.Unreadable, null, FileFailure.Describe(e));
         }
 
         var result = SaveFile.Read(bytes);
@@ -215,6 +294,21 @@ public sealed class SaveSlot
         }
 
         return new SaveRead(FileState.Read, result.Data, null);
+    }
+
+    // A file seen a moment ago and not found at the open is being replaced by another hand (a sync tool, a slow
+    // disk); taking it for no save would start a new game over it. It gets one more try before it counts as unreadable.
+    private byte[] ReadSeen(string path)
+    {
+        try
+        {
+            return files.ReadAll(path, SaveFile.MaxBytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            logger.LogWarning(e, "存档文件在打开时不见了,再试一次");
+            return files.ReadAll(path, SaveFile.MaxBytes);
+        }
     }
 
     private void TryDelete(string path)

@@ -1,4 +1,5 @@
 using Brannoch.Core.Engine;
+using Brannoch.Core.Platform;
 
 namespace Brannoch.Core.Tests.Engine;
 
@@ -73,6 +74,35 @@ public sealed class FileSettingsTests
 
             File.WriteAllText(path, "{ not json");
             Assert.Null(new FileSettings(path).Read("userId"));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("settings.json")]
+    [InlineData("account.json")]
+    public async Task A_small_file_whose_write_fails_leaves_no_temporary_file_behind(string name)
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            // Its place is taken by a folder, so that the last step of the write fails.
+            Directory.CreateDirectory(Path.Combine(folder.FullName, name));
+            if (name == "settings.json")
+            {
+                Assert.ThrowsAny<IOException>(() => new FileSettings(Path.Combine(folder.FullName, name)).Write("userId", "本地玩家"));
+            }
+            else
+            {
+                var platform = new LocalStorePlatform(folder.FullName);
+                platform.Initialise(new StorePlatformOptions());
+                Assert.Equal(SignInStatus.Failed, (await platform.SignInAsync([])).Status);
+            }
+
+            Assert.Empty(Directory.GetFiles(folder.FullName));
         }
         finally
         {

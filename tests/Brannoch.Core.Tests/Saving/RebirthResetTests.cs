@@ -62,9 +62,9 @@ public sealed class RebirthResetTests
     }
 
     [Theory]
-    [InlineData(false, "保存游戏数据时出错: ")]
+    [InlineData(false, "保存游戏数据时出错: 磁盘空间不足")]
     [InlineData(true, "转生无法保存:存档文件无法打开,为了不覆盖它,本次游戏不会保存")]
-    public void A_rebirth_whose_save_fails_says_so_and_leaves_the_previous_save_for_the_reload(bool unreadable, string line)
+    public void A_rebirth_whose_save_fails_says_so_through_the_reload_from_the_previous_save(bool unreadable, string line)
     {
         using var folder = new SaveFolder();
         var files = new FaultyFiles();
@@ -90,11 +90,17 @@ public sealed class RebirthResetTests
 
         game.Scene.RebirthReset();
 
-        Assert.StartsWith(line, EventLog.Split(game.Services.Log.GetAllLogs()[^1]).Text, StringComparison.Ordinal);
+        Assert.Equal(line, EventLog.Split(game.Services.Log.GetAllLogs()[^1]).Text);
         files.Unreadable.Clear();
         Assert.Equal(before, folder.Read(SaveFile.FileName));
         var next = new TestGame(game.Services).Started();
         Assert.Equal(0, next.Scene.Crystals.GetSecondLifeCount());
         Assert.NotNull(next.Scene.Saves.OfflineOffer);
+
+        // The previous save brings its own event log; the line that says why the ending did not hold outlasts it, once.
+        Assert.Equal(line, EventLog.Split(next.Services.Log.GetAllLogs()[^1]).Text);
+        Assert.Single(next.Services.Log.GetAllLogs(), message => EventLog.Split(message).Text == line);
+        var again = new TestGame(game.Services).Started();
+        Assert.DoesNotContain(again.Services.Log.GetAllLogs(), message => EventLog.Split(message).Text == line);
     }
 }

@@ -159,6 +159,21 @@ public sealed class SaveCodeTests
     }
 
     [Fact]
+    public async Task Copying_when_a_folder_has_taken_the_save_files_place_says_so_in_Chinese_and_leaves_the_clipboard()
+    {
+        using var folder = new SaveFolder();
+        var game = Playing(folder, SaveGames.Clock());
+        var clipboard = (MemoryClipboard)game.Services.Clipboard;
+        clipboard.Text = "玩家自己的文字";
+        Directory.CreateDirectory(folder.SaveFile);
+
+        Assert.False(await game.Scene.SaveCodes.CopyCodeAsync());
+
+        Assert.Equal("玩家自己的文字", clipboard.Text);
+        Assert.Equal("复制存档代码时出错: 不是普通文件", game.Services.Log.GetAllLogs()[^1]);
+    }
+
+    [Fact]
     public async Task Copying_without_a_save_file_neither_reports_success_nor_clears_the_clipboard()
     {
         using var folder = new SaveFolder();

@@ -1,6 +1,7 @@
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
 using Brannoch.Core.Saving;
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Brannoch.Core.Tests.Saving;
@@ -10,8 +11,11 @@ public sealed class SaveFileSafetyTests
     private static readonly (double Stone, bool Pickaxe, int Stashes) OldGame = (111, false, 1);
     private static readonly (double Stone, bool Pickaxe, int Stashes) NewGame = (222, true, 2);
 
-    [Fact]
-    public void A_save_that_fails_at_any_file_operation_and_ends_the_process_there_leaves_the_old_or_the_new_game_whole()
+    [Theory]
+    [InlineData(Fault.DiskFull)]
+    [InlineData(Fault.Missing)]
+    [InlineData(Fault.FlushFailed)]
+    public void A_save_that_fails_at_any_file_operation_and_ends_the_process_there_leaves_the_old_or_the_new_game_whole(Fault fault)
     {
         var steps = 0;
         var outcomes = new List<(double, bool, int)>();
@@ -27,7 +31,7 @@ public sealed class SaveFileSafetyTests
             PlayNew(game);
             var before = files.Operations.Count;
             files.Crash = true;
-            files.FailIn(step);
+            files.FailIn(step, fault);
             var saved = game.Scene.Saves.Save();
             if (saved)
             {
@@ -53,6 +57,106 @@ public sealed class SaveFileSafetyTests
     }
 
     [Theory]
+    [InlineData(Fault.DiskFull)]
+    [InlineData(Fault.Missing)]
+    [InlineData(Fault.FlushFailed)]
+    public void A_save_over_a_file_put_in_place_and_a_damaged_backup_that_ends_the_process_at_any_step_loses_neither(Fault fault)
+    {
+        var steps = 0;
+        for (var step = 1; steps == 0 || step <= steps + 1; step++)
+        {
+            using var folder = new SaveFolder();
+            var clock = SaveGames.Clock();
+            var files = new FaultyFiles();
+            var game = Playing(folder, clock, files);
+            PlayOld(game);
+            Assert.True(game.Scene.Saves.Save());
+            var other = SaveFile.Read(folder.Read(SaveFile.FileName)).Data!;
+            other.Resources[ResourceType.Stone] = 333;
+            var foreign = SaveFile.Write(other);
+            folder.Write(SaveFile.FileName, foreign);
+            byte[] damaged = [1, 2, 3];
+            folder.Write(SaveFile.BackupFileName, damaged);
+            PlayNew(game);
+            var before = files.Operations.Count;
+            files.Crash = true;
+            files.FailIn(step, fault);
+            if (game.Scene.Saves.Save())
+            {
+                steps = files.Operations.Count - before;
+            }
+
+            var failed = files.Operations.Count >= before + step ? files.Operations[before + step - 1] : "none";
+            var next = SaveGames.Launch(folder.Path, clock, rows: SaveGames.SmallSheet);
+            while (next.Scene.Narration.IsActive)
+            {
+                next.Frame(0.5);
+            }
+
+            var version = Version(next);
+            Assert.True(version == (333, false, 1) || version == NewGame, $"{failed} left {version}");
+            Assert.DoesNotContain(folder.Files, name => name.EndsWith(".tmp", StringComparison.Ordinal));
+
+            // Saving from the restart keeps the damaged backup, and the game put in place unless it is the one played.
+            Assert.True(next.Scene.SaveOnExit(), $"after {failed}: {next.Services.Log.GetAllLogs()[^1]}");
+            var kept = folder.Files.Select(folder.Read).ToList();
+            Assert.True(version != NewGame || kept.Any(bytes => bytes.AsSpan().SequenceEqual(foreign)), $"{failed} lost the file put in place: {string.Join(", ", folder.Files)}");
+            Assert.True(kept.Any(bytes => bytes.AsSpan().SequenceEqual(damaged)), $"{failed} lost the damaged backup: {string.Join(", ", folder.Files)}");
+        }
+
+        Assert.True(steps >= 12, $"a save took only {steps} file operations");
+    }
+
+    [Theory]
+    [InlineData(Fault.DiskFull)]
+    [InlineData(Fault.Missing)]
+    [InlineData(Fault.FlushFailed)]
+    public void A_save_that_fails_at_any_file_operation_says_so_in_Chinese_keeps_a_whole_game_and_the_next_save_succeeds(Fault fault)
+    {
+        var steps = 0;
+        for (var step = 1; steps == 0 || step <= steps + 1; step++)
+        {
+            using var folder = new SaveFolder();
+            var files = new FaultyFiles();
+            var game = Playing(folder, SaveGames.Clock(), files);
+            PlayOld(game);
+            Assert.True(game.Scene.Saves.Save());
+            PlayNew(game);
+            var before = files.Operations.Count;
+            files.FailIn(step, fault);
+            var saved = game.Scene.Saves.Save();
+            var failed = files.Operations.Count >= before + step ? files.Operations[before + step - 1] : "none";
+            if (files.Operations.Count < before + step)
+            {
+                steps = files.Operations.Count - before;
+            }
+
+            files.Heal();
+            var line = game.Services.Log.GetAllLogs()[^1];
+            var version = Version(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!);
+            if (saved)
+            {
+                Assert.Equal("保存成功", line);
+                Assert.True(version == NewGame, $"{failed} reported success and left {version}");
+            }
+            else
+            {
+                // Nothing the system says in its own language reaches the player.
+                Assert.StartsWith("保存游戏数据时出错: ", line, StringComparison.Ordinal);
+                Assert.DoesNotMatch("[A-Za-z]", line);
+                Assert.True(version == OldGame || version == NewGame, $"{failed} left {version}");
+            }
+
+            // A save that failed after its file was in place left this scene's own file, which it replaces as usual.
+            Assert.True(game.Scene.Saves.Save(), $"the save after {failed} failed: {game.Services.Log.GetAllLogs()[^1]}");
+            Assert.Equal(NewGame, Version(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!));
+            Assert.True(folder.Files.SequenceEqual([SaveFile.FileName]), $"after {failed}: {string.Join(", ", folder.Files)}");
+        }
+
+        Assert.True(steps >= 8, $"a save took only {steps} file operations");
+    }
+
+    [Theory]
     [InlineData("read saveData.dat", false, false)]
     [InlineData("write saveData_backup.dat.tmp", false, false)]
     [InlineData("replace saveData_backup.dat", false, false)]
@@ -63,7 +167,8 @@ public sealed class SaveFileSafetyTests
     {
         using var folder = new SaveFolder();
         var files = new FaultyFiles();
-        var game = Playing(folder, SaveGames.Clock(), files);
+        var logs = new KeptLogs();
+        var game = Playing(folder, SaveGames.Clock(), files, logs);
         PlayOld(game);
         game.Scene.Saves.Save();
         var old = folder.Read(SaveFile.FileName);
@@ -72,7 +177,9 @@ public sealed class SaveFileSafetyTests
         files.FailOn(failing);
         Assert.False(game.Scene.Saves.Save());
 
-        Assert.Equal("保存游戏数据时出错: 磁盘出错了", game.Services.Log.GetAllLogs()[^1]);
+        // The player reads the cause; the system's own words are in the developer log.
+        Assert.Equal("保存游戏数据时出错: 磁盘空间不足", game.Services.Log.GetAllLogs()[^1]);
+        Assert.Contains(logs.Lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("No space left on device", StringComparison.Ordinal));
         Assert.Equal(newFile ? NewGame : OldGame, Version(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!));
         Assert.Equal(backup, File.Exists(folder.BackupFile));
         if (backup)
@@ -145,9 +252,10 @@ public sealed class SaveFileSafetyTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_save_that_cannot_be_opened_is_not_taken_for_damaged_and_is_never_saved_over(bool permission)
+    [InlineData("permission", "没有访问权限")]
+    [InlineData("in use", "文件正被另一个程序使用")]
+    [InlineData("gone at every open", "找不到文件")]
+    public void A_save_that_cannot_be_opened_is_not_taken_for_damaged_and_is_never_saved_over(string how, string cause)
     {
         using var folder = new SaveFolder();
         var clock = SaveGames.Clock();
@@ -156,19 +264,183 @@ public sealed class SaveFileSafetyTests
         first.Scene.Saves.Save();
         var saved = folder.Read(SaveFile.FileName);
         var files = new FaultyFiles();
-        files.Unreadable[SaveFile.FileName] = permission
-            ? () => new UnauthorizedAccessException("拒绝访问")
-            : () => new IOException("文件正由另一进程使用");
+        files.Unreadable[SaveFile.FileName] = how switch
+        {
+            "permission" => () => new UnauthorizedAccessException("Access to the path is denied."),
+            "in use" => () => new IOException("Device or resource busy", OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : 16),
+            _ => () => new FileNotFoundException("Could not find file.", folder.SaveFile),
+        };
 
         var game = SaveGames.Launch(folder.Path, clock, files, SaveGames.SmallSheet);
 
-        Assert.StartsWith("存档文件无法打开(", EventLog.Split(game.Services.Log.GetAllLogs()[^1]).Text);
+        Assert.Equal("存档文件无法打开(" + cause + "),为了不覆盖它,本次游戏不会保存。开始了一个新游戏", EventLog.Split(game.Services.Log.GetAllLogs()[^1]).Text);
         Assert.Equal(SaveBlock.FileUnreadable, game.Scene.Saves.Block);
         Assert.False(game.Scene.Saves.Save());
         game.Run(400, frame: 0.5);
         Assert.False(game.Scene.SaveOnExit());
         Assert.Equal([SaveFile.FileName], folder.Files);
         Assert.Equal(saved, folder.Read(SaveFile.FileName));
+    }
+
+    [Fact]
+    public void A_save_not_found_at_the_moment_it_is_opened_is_read_again_and_never_taken_for_no_save()
+    {
+        using var folder = new SaveFolder();
+        var clock = SaveGames.Clock();
+        var first = Playing(folder, clock);
+        PlayOld(first);
+        first.Scene.Saves.Save();
+        var files = new FaultyFiles();
+
+        // Seen to exist, then not found at the open, as while a sync tool swaps it.
+        files.FailOn("read saveData.dat", Fault.Missing);
+        var game = Playing(folder, clock, files);
+
+        Assert.Equal(OldGame, Version(game));
+        Assert.NotNull(game.Scene.Saves.OfflineOffer);
+        PlayNew(game);
+        Assert.True(game.Scene.SaveOnExit());
+        Assert.Equal([SaveFile.FileName], folder.Files);
+        Assert.Equal(NewGame, Version(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_save_put_in_place_while_the_game_runs_is_copied_aside_before_it_is_replaced_and_the_player_is_told_once(bool loaded)
+    {
+        using var folder = new SaveFolder();
+        var clock = SaveGames.Clock();
+        var game = Playing(folder, clock);
+        PlayOld(game);
+        if (loaded)
+        {
+            Assert.True(game.Scene.Saves.Save());
+        }
+
+        // Another game's save, copied in by the player or a sync tool.
+        var other = SaveFile.Read(loaded ? folder.Read(SaveFile.FileName) : SaveFile.Write(new GameData())).Data!;
+        other.Resources[ResourceType.Stone] = 333;
+        var foreign = SaveFile.Write(other);
+        folder.Write(SaveFile.FileName, foreign);
+        PlayNew(game);
+
+        Assert.True(game.Scene.SaveOnExit());
+
+        const string Kept = "saveData_replaced_20260301-120000.dat";
+        Assert.Equal(foreign, folder.Read(Kept));
+        Assert.Equal(NewGame, Version(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!));
+        Assert.Equal([SaveFile.FileName, Kept], folder.Files);
+        var told = "存档文件在游戏之外被换过,换进来的存档已另存为" + Kept;
+        Assert.Single(game.Services.Log.GetAllLogs(), line => EventLog.Split(line).Text == told);
+
+        // The next save replaces this scene's own file, with nothing more to keep or say.
+        Assert.True(game.Scene.Saves.Save());
+        Assert.Equal([SaveFile.FileName, Kept], folder.Files);
+        Assert.Single(game.Services.Log.GetAllLogs(), line => EventLog.Split(line).Text == told);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link to nothing")]
+    [InlineData("pipe")]
+    public async Task A_save_path_that_is_no_regular_file_is_kept_never_waited_on_and_never_saved_over(string kind)
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "links and pipes of this kind are made on Linux and macOS");
+        using var folder = new SaveFolder();
+        Directory.CreateDirectory(folder.Path);
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(folder.SaveFile);
+                break;
+            case "link to nothing":
+                File.CreateSymbolicLink(folder.SaveFile, Path.Combine(folder.Path, "gone.dat"));
+                break;
+            default:
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", folder.SaveFile))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+        }
+
+        // A start that waits on a pipe would never come back; the test gives it a minute.
+        TestGame game;
+        try
+        {
+            game = await Task.Run(() => SaveGames.Launch(folder.Path, SaveGames.Clock(), rows: SaveGames.SmallSheet))
+                .WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken);
+        }
+        catch (TimeoutException)
+        {
+            // A writer lets the waiting open go, so that the test run can end.
+            using (new FileStream(folder.SaveFile, FileMode.Open, FileAccess.Write))
+            {
+            }
+
+            throw;
+        }
+
+        var line = EventLog.Split(game.Services.Log.GetAllLogs()[^1]).Text;
+        Assert.StartsWith("存档文件无法打开(", line, StringComparison.Ordinal);
+        Assert.DoesNotMatch("[A-Za-z]", line);
+        Assert.Equal(SaveBlock.FileUnreadable, game.Scene.Saves.Block);
+        while (game.Scene.Narration.IsActive)
+        {
+            game.Frame(0.5);
+        }
+
+        Assert.False(game.Scene.SaveOnExit());
+        Assert.True(File.Exists(folder.SaveFile) || Directory.Exists(folder.SaveFile));
+        Assert.Equal(kind == "folder", Directory.Exists(folder.SaveFile));
+        Assert.Equal(kind == "link to nothing", new FileInfo(folder.SaveFile).LinkTarget is not null);
+    }
+
+    [Fact]
+    public void A_damaged_backup_beside_a_good_save_is_kept_aside_and_never_overwritten()
+    {
+        using var folder = new SaveFolder();
+        var game = Playing(folder, SaveGames.Clock());
+        PlayOld(game);
+        Assert.True(game.Scene.Saves.Save());
+        byte[] damaged = [1, 2, 3];
+        folder.Write(SaveFile.BackupFileName, damaged);
+        PlayNew(game);
+
+        Assert.True(game.Scene.Saves.Save());
+
+        const string Kept = "saveData_backup_damaged_20260301-120000.dat";
+        Assert.Equal(damaged, folder.Read(Kept));
+        Assert.Equal([SaveFile.FileName, Kept], folder.Files);
+        Assert.Contains("备份存档已损坏,已另存为" + Kept, game.Services.Log.GetAllLogs().Select(line => EventLog.Split(line).Text));
+        Assert.Equal(NewGame, Version(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!));
+    }
+
+    [Fact]
+    public void A_flush_to_disk_that_fails_fails_the_save_on_the_disk_itself()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the flush is checked through the C library there");
+        using var folder = new SaveFolder();
+        var failing = false;
+        const int InputOutputError = 5;
+        var disk = new DiskSaveFiles(handle => failing ? InputOutputError : UnixFiles.FlushToDisk(handle));
+        var game = Playing(folder, SaveGames.Clock(), disk);
+        PlayOld(game);
+        Assert.True(game.Scene.Saves.Save());
+        var old = folder.Read(SaveFile.FileName);
+        PlayNew(game);
+
+        failing = true;
+        Assert.False(game.Scene.Saves.Save());
+
+        Assert.Equal("保存游戏数据时出错: 读写文件时出错", game.Services.Log.GetAllLogs()[^1]);
+        Assert.Equal(old, folder.Read(SaveFile.FileName));
+        Assert.Equal([SaveFile.FileName], folder.Files);
+        failing = false;
+        Assert.True(game.Scene.Saves.Save());
+        Assert.Equal(NewGame, Version(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!));
     }
 
     [Fact]
@@ -198,9 +470,9 @@ public sealed class SaveFileSafetyTests
     }
 
     /// <summary>A game on a small sheet whose opening story is over, so that leaving saves.</summary>
-    private static TestGame Playing(SaveFolder folder, FakeTimeProvider clock, FaultyFiles? files = null)
+    private static TestGame Playing(SaveFolder folder, FakeTimeProvider clock, ISaveFiles? files = null, KeptLogs? logs = null)
     {
-        var game = SaveGames.Launch(folder.Path, clock, files, SaveGames.SmallSheet);
+        var game = SaveGames.Launch(folder.Path, clock, files, SaveGames.SmallSheet, loggers: logs);
         while (game.Scene.Narration.IsActive)
         {
             game.Frame(0.5);

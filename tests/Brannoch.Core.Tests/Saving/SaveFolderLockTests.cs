@@ -22,4 +22,16 @@ public sealed class SaveFolderLockTests
         using var again = SaveFolderLock.TryAcquire(folder.Path);
         Assert.NotNull(again);
     }
+
+    [Fact]
+    public void Deleting_the_lock_file_while_a_copy_runs_does_not_let_a_second_copy_in()
+    {
+        using var folder = new SaveFolder();
+        using var first = SaveFolderLock.TryAcquire(folder.Path);
+        Assert.NotNull(first);
+
+        File.Delete(Path.Combine(folder.Path, SaveFolderLock.FileName));
+
+        Assert.Null(SaveFolderLock.TryAcquire(folder.Path));
+    }
 }

@@ -1,0 +1,106 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Brannoch.Core.Saving;
+
+/// <summary>
+/// The few file calls that the runtime does not offer on Linux and macOS: an open that cannot wait on a pipe, a
+/// flush to disk whose failure is seen, and a lock on a folder.
+/// </summary>
+internal static partial class UnixFiles
+{
+    private const int LockExclusive = 2;
+    private const int LockNoWait = 4;
+    private const int NoSuchFile = 2;
+    private const int NotFolder = 20;
+    private const int NotPermitted = 1;
+    private const int AccessDenied = 13;
+    private const int InvalidArgument = 22;
+    private const int ReadOnlyDisk = 30;
+
+    /// <summary>Whether these calls are used here; elsewhere the runtime's own file calls serve.</summary>
+    public static bool Supported => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
+
+    private static int OpenNoWait => OperatingSystem.IsLinux() ? 0x800 : 0x4;
+
+    private static int OpenCloseOnExec => OperatingSystem.IsLinux() ? 0x80000 : 0x1000000;
+
+    private static int WouldBlock => OperatingSystem.IsLinux() ? 11 : 35;
+
+    private static int NoSync => OperatingSystem.IsLinux() ? 95 : 45;
+
+    /// <summary>Opens a file or folder for reading without waiting: a pipe opens at once instead of waiting for a writer.</summary>
+    /// <exception cref="IOException">The path cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The path may not be read.</exception>
+    public static SafeFileHandle OpenForReading(string path)
+    {
+        var fd = Open(path, OpenNoWait | OpenCloseOnExec);
+        return fd >= 0 ? new SafeFileHandle(fd, ownsHandle: true) : throw Failure(Marshal.GetLastPInvokeError(), path);
+    }
+
+    /// <summary>
+    /// The error of flushing a file's written bytes to the disk, or 0 when they are there. The runtime's own flush
+    /// returns normally when the disk reports a failure, and the system reports such a failure only once.
+    /// </summary>
+    public static int FlushToDisk(SafeFileHandle handle)
+    {
+        var added = false;
+        handle.DangerousAddRef(ref added);
+        try
+        {
+            if (FileSync((int)handle.DangerousGetHandle()) == 0)
+            {
+                return 0;
+            }
+
+            // A file system that cannot flush at all has nothing to flush; only a flush that failed counts.
+            var error = Marshal.GetLastPInvokeError();
+            return error == InvalidArgument || error == ReadOnlyDisk || error == NoSync ? 0 : error;
+        }
+        finally
+        {
+            if (added)
+            {
+                handle.DangerousRelease();
+            }
+        }
+    }
+
+    /// <summary>Takes an exclusive lock on a folder, held until the handle is closed; none when another holds it.</summary>
+    /// <exception cref="IOException">The folder cannot be opened or locked.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be read.</exception>
+    public static SafeFileHandle? TryLockFolder(string path)
+    {
+        var folder = OpenForReading(path);
+        if (FileLock((int)folder.DangerousGetHandle(), LockExclusive | LockNoWait) == 0)
+        {
+            return folder;
+        }
+
+        var error = Marshal.GetLastPInvokeError();
+        folder.Dispose();
+        return error == WouldBlock ? null : throw Failure(error, path);
+    }
+
+    /// <summary>An exception for a failed call, of the kinds that the runtime's own file calls throw.</summary>
+    public static Exception Failure(int error, string path)
+    {
+        var message = Marshal.GetPInvokeErrorMessage(error) + " : '" + path + "'";
+        return error switch
+        {
+            NoSuchFile => new FileNotFoundException(message, path),
+            NotFolder => new DirectoryNotFoundException(message),
+            NotPermitted or AccessDenied => new UnauthorizedAccessException(message),
+            _ => new IOException(message, error),
+        };
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int FileSync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int FileLock(int fd, int operation);
+}
