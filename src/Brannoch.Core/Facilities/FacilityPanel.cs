@@ -194,11 +194,15 @@ public sealed class FacilityPanel
     /// <summary>Hides the card, as a finished project does.</summary>
     public void Hide() => Shown = false;
 
-    /// <summary>One more built and one more running unit.</summary>
+    /// <summary>One more built and one more running unit; the counts stop at the largest whole number rather than turn negative.</summary>
     public void AddQuantityUI()
     {
-        ResourceQuantity++;
-        OperationQuantity++;
+        if (ResourceQuantity < int.MaxValue)
+        {
+            ResourceQuantity++;
+            OperationQuantity++;
+        }
+
         ShowsRunningForm = QuantityFlag;
     }
 

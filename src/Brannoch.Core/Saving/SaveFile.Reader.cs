@@ -104,7 +104,7 @@ public static partial class SaveFile
             }
         }
 
-        if (!float.IsFinite(data.SpeedTime) || data.SpeedTime < 0 || data.SpeedTime > int.MaxValue)
+        if (!float.IsFinite(data.SpeedTime) || data.SpeedTime < 0 || data.SpeedTime > DoubleSpeedTimer.MaxSeconds)
         {
             return FormattableString.Invariant($"speedTime is {data.SpeedTime}");
         }

@@ -108,6 +108,24 @@ public sealed class AbsurdAmountTests
         Assert.Equal(RebirthCrystals.MaxSecondLifeCount, saved.Data!.SecondLifeCount);
     }
 
+    [Fact]
+    public void Counts_at_the_end_of_their_range_stay_there_and_the_game_saves()
+    {
+        using var folder = new SaveFolder();
+        var game = Played(folder, SaveGames.Clock());
+        var miners = game.Panel(FacilityType.StoneMiner);
+        miners.LoadSaveCount(int.MaxValue - 1, int.MaxValue - 2, 0);
+        game.Panel(FacilityType.IridiumCollector).LoadSaveCount(int.MaxValue, 0, 0);
+
+        miners.AddQuantityUI();
+        miners.AddQuantityUI();
+        game.Run(2);
+
+        Assert.Equal((int.MaxValue, int.MaxValue - 1), (miners.GetMaxCount(), miners.GetCount()));
+        Assert.Equal(int.MaxValue, game.Scene.Site.Workforce.GetMinerCount());
+        Assert.True(game.Scene.Saves.Save());
+    }
+
     private static TestGame Played(SaveFolder folder, TimeProvider clock)
     {
         var game = SaveGames.Launch(folder.Path, clock, rows: SaveGames.SmallSheet);

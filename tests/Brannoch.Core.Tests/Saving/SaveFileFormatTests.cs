@@ -117,6 +117,7 @@ public sealed class SaveFileFormatTests
         { "battle", d => d.DangerValue = -1 },
         { "negative", d => d.MarsPoints = -1 },
         { "secondLifeCount", d => d.SecondLifeCount = RebirthCrystals.MaxSecondLifeCount + 1 },
+        { "speedTime", d => d.SpeedTime = int.MaxValue },
     };
 
     [Fact]
@@ -130,6 +131,7 @@ public sealed class SaveFileFormatTests
         data.Facility[FacilityType.Stash].OperationQuantity = 4;
         (data.DailyBonusCount, data.ProductionAccelerationCount, data.AccelerateImmediatelyCount) = (1, 10, -1);
         data.SecondLifeCount = RebirthCrystals.MaxSecondLifeCount;
+        data.SpeedTime = DoubleSpeedTimer.MaxSeconds;
 
         Assert.True(SaveFile.Read(SaveFile.Write(data)).Succeeded);
     }
