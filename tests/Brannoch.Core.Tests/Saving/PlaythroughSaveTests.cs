@@ -1,4 +1,5 @@
 using Brannoch.Core.Economy;
+using Brannoch.Core.Rebirth;
 using Brannoch.Core.Saving;
 using Brannoch.Tools;
 using Microsoft.Extensions.Time.Testing;
@@ -19,9 +20,7 @@ public sealed class PlaythroughSaveTests
     [InlineData("saveData-playthrough-never-reborn.dat")]
     public void A_late_save_of_the_playthrough_loads_takes_a_days_income_at_its_most_and_saves(string name)
     {
-        var root = RepositoryRoot.Find(AppContext.BaseDirectory);
-        Assert.True(root is not null, "The tests run outside a checkout.");
-        var fixture = File.ReadAllBytes(Path.Combine(root, "tests", "Brannoch.Core.Tests", "Saving", "Fixtures", name));
+        var fixture = Fixture(name);
         var read = SaveFile.Read(fixture);
         Assert.True(read.Succeeded, read.Failure);
         using var folder = new SaveFolder();
@@ -43,5 +42,47 @@ public sealed class PlaythroughSaveTests
         Assert.True(game.Scene.Saves.Save());
         Assert.True(SaveFile.Read(folder.Read(SaveFile.FileName)).Succeeded);
         Assert.All(game.Store.ResourcesHistory.Entries(), e => Assert.True(e.Value < Amounts.Max * 1e-15, $"{e.Key} {e.Value}"));
+    }
+
+    [Fact]
+    public void A_late_save_with_every_amount_and_count_at_the_edge_of_its_range_plays_on_and_saves()
+    {
+        var data = SaveFile.Read(Fixture("saveData-playthrough-late.dat")).Data!;
+        for (var i = 0; i < ResourceTable<double>.MemberCount; i++)
+        {
+            var type = (ResourceType)i;
+            data.Resources[type] = Amounts.Max;
+            data.ResourcesHistory![type] = Amounts.Max;
+            data.ResourcesMax[type] = data.ResourcesMax[type] == -1 ? -1 : Amounts.Max;
+        }
+
+        foreach (var (_, panel) in data.Facility)
+        {
+            panel.Output = [.. (panel.Output ?? []).Select(o => new KeyValuePair<ResourceType, OutputForecast>(o.Key, o.Value with { val = Amounts.Max }))];
+        }
+
+        (data.SpeedTime, data.SecondLifeCount, data.MilitaryStrength, data.AttackStrength, data.DangerValue) = (DoubleSpeedTimer.MaxSeconds, RebirthCrystals.MaxSecondLifeCount, int.MaxValue, int.MaxValue, int.MaxValue);
+        using var folder = new SaveFolder();
+        folder.Write(SaveFile.FileName, SaveFile.Write(data));
+        var game = SaveGames.Launch(folder.Path, new FakeTimeProvider(SaveGames.Start + TimeSpan.FromDays(3650)));
+
+        var offer = game.Scene.Saves.OfflineOffer!;
+        offer.TakeDoubled();
+        offer.TakeExtra();
+        game.Scene.Bonuses.AccelerateImmediately.WatchOverOnclick();
+        game.Run(5, frame: 0.25);
+        game.Run(0.1, frame: 1e-4);
+
+        Assert.Equal([SaveFile.FileName], folder.Files);
+        Assert.True(game.Scene.Saves.Save());
+        game.Scene.RebirthReset();
+        Assert.True(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!.SecondLife);
+    }
+
+    private static byte[] Fixture(string name)
+    {
+        var root = RepositoryRoot.Find(AppContext.BaseDirectory);
+        Assert.True(root is not null, "The tests run outside a checkout.");
+        return File.ReadAllBytes(Path.Combine(root, "tests", "Brannoch.Core.Tests", "Saving", "Fixtures", name));
     }
 }
