@@ -9,8 +9,8 @@ namespace Brannoch.Core.Economy;
 public sealed class DoubleSpeedTimer(GameClock clock)
 {
     /// <summary>
-    /// The most double-speed seconds a game holds: about 32 years, more than a player who claims every bonus every
-    /// day and never plays gathers in a lifetime (at most 90,000 seconds a day); the sum stops there.
+    /// The most double-speed seconds a game holds, about 32 years of them: what a player who claims every bonus
+    /// every day and never plays would gather in some thirty years (at most 90,000 seconds a day); the sum stops there.
     /// </summary>
     public const int MaxSeconds = 1_000_000_000;
 

@@ -28,8 +28,9 @@ public static partial class SaveFile
     private static readonly long MaxMilliseconds = Timestamps.ToMilliseconds(DateTime.MaxValue);
 
     /// <summary>
-    /// Reads the bytes of a save file into a record and checks that it is whole: the tables present, every amount
-    /// finite, every date representable and every count in range. No type that the bytes name is ever created.
+    /// Reads the bytes of a save file into a record and checks that it is whole and that a game could have written
+    /// it: the tables present, every amount within what a game holds (<see cref="Amounts"/>), every date
+    /// representable and every count in range. No type that the bytes name is ever created.
     /// </summary>
     public static SaveReadResult Read(byte[] bytes)
     {
