@@ -8,6 +8,12 @@ namespace Brannoch.Core.Economy;
 /// </summary>
 public sealed class DoubleSpeedTimer(GameClock clock)
 {
+    /// <summary>
+    /// The most double-speed seconds a game holds, about 32 years of them: what a player who claims every bonus
+    /// every day and never plays would gather in some thirty years (at most 90,000 seconds a day); the sum stops there.
+    /// </summary>
+    public const int MaxSeconds = 1_000_000_000;
+
     private float timer;
 
     // The seconds that the countdown showed at the last tick: the text moves once a real second, with the scale.
@@ -25,8 +31,8 @@ public sealed class DoubleSpeedTimer(GameClock clock)
     /// <summary>The remaining time as the last tick left it, as minutes and seconds; minutes are not limited to 59.</summary>
     public string TimeText => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", shownSeconds / 60, shownSeconds % 60);
 
-    /// <summary>Adds double-speed seconds, as the restore does with the saved ones.</summary>
-    public void AddTime(int seconds) => RemainingTime += seconds;
+    /// <summary>Adds double-speed seconds, as the restore does with the saved ones; the sum stays within none and <see cref="MaxSeconds"/>.</summary>
+    public void AddTime(int seconds) => RemainingTime = (int)Math.Clamp((long)RemainingTime + seconds, 0, MaxSeconds);
 
     /// <summary>Counts real time; at most one tick per frame, and the part beyond a second is dropped.</summary>
     public void Frame()

@@ -20,8 +20,14 @@ public sealed class Multipliers(TechFlags flags, ResourceStore store)
     /// <summary>The factor itself.</summary>
     public double this[Factor factor] => factors[(int)factor];
 
-    /// <summary>Raises a factor: factor = (count + 1) × factor, so raises compound.</summary>
-    public void Add(Factor factor, double count) => factors[(int)factor] = (count + 1) * factors[(int)factor];
+    /// <summary>Raises a factor: factor = (count + 1) × factor, so raises compound; a product beyond the largest finite value stops there.</summary>
+    public void Add(Factor factor, double count)
+    {
+        // An edited workbook can raise a factor without end. An infinite factor times a count of none is no number
+        // at all, and a factor set to nothing after an infinite one would be that too; nothing stays nothing.
+        var product = (count + 1) * factors[(int)factor];
+        factors[(int)factor] = double.IsNaN(product) ? 0 : Math.Clamp(product, -double.MaxValue, double.MaxValue);
+    }
 
     /// <summary>Adds to the colonisation bonus.</summary>
     public void AddColonization(int count) => Colonization += count;

@@ -50,11 +50,11 @@ public sealed class ResourceRow
     /// <summary>Whether a shake is playing now.</summary>
     public bool IsShaking => shake.IsShaking;
 
-    /// <summary>Sets the limit of the row and of the store together.</summary>
+    /// <summary>Sets the limit of the row and of the store together; the row shows the limit as the store keeps it.</summary>
     public void SetMaxStorage(double limit)
     {
-        MaxStorage = limit;
         store.SetResourceMax(ResourceType, limit);
+        MaxStorage = store.GetResourcesMax(ResourceType);
     }
 
     /// <summary>Shakes the row, unless a shake is already playing.</summary>

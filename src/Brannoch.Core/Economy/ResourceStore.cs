@@ -61,7 +61,7 @@ public sealed class ResourceStore
         log.AddLog(title);
         foreach (var (type, amount) in income)
         {
-            var paid = amount * multiplier;
+            var paid = Amounts.Bound(amount * multiplier);
             log.AddLog(type.GetName() + "+" + AmountText.FormatNumber(paid));
             AddResource(type, paid, calculation: false);
         }
@@ -69,11 +69,13 @@ public sealed class ResourceStore
 
     /// <summary>
     /// Adds an amount, with the rebirth bonus when <paramref name="calculation"/> is set, and caps the stock at the
-    /// upper limit. The first gain of a resource marks it found.
+    /// upper limit. The first gain of a resource marks it found. Every gain enters the game here, so here it is
+    /// kept within <see cref="Amounts"/>: no amount at all (NaN) adds nothing, and a gain beyond the largest amount
+    /// stops there, as do the stock and the lifetime total; a negative gain never takes either below nothing.
     /// </summary>
     public IncrementReturn AddResource(ResourceType type, double amount, bool calculation)
     {
-        if (amount == 0)
+        if (amount == 0 || double.IsNaN(amount))
         {
             return default;
         }
@@ -84,7 +86,8 @@ public sealed class ResourceStore
             amount = RebirthBonus(type, amount);
         }
 
-        ResourcesHistory[type] += amount;
+        amount = Amounts.Bound(amount);
+        ResourcesHistory[type] = Amounts.Held(ResourcesHistory[type] + amount);
         var stock = Resources[type];
         var limit = GetResourcesMax(type);
         if (limit != -1 && stock + amount > limit)
@@ -93,19 +96,27 @@ public sealed class ResourceStore
             return new IncrementReturn(amount, limit - stock);
         }
 
-        Resources[type] = stock + amount;
+        var next = stock + amount;
+        if (!Amounts.IsHeld(next))
+        {
+            next = Amounts.Held(next);
+            Resources[type] = next;
+            return new IncrementReturn(amount, next - stock);
+        }
+
+        Resources[type] = next;
         return new IncrementReturn(amount, amount);
     }
 
-    /// <summary>Spends an amount if the stock covers it; a negative amount always counts as covered.</summary>
+    /// <summary>Spends an amount if the stock covers it; a negative amount always counts as covered, and no amount at all (NaN) never does.</summary>
     public bool SpendResource(ResourceType type, double amount)
     {
-        if (!Resources.Contains(type) || amount > Resources[type])
+        if (!Resources.Contains(type) || double.IsNaN(amount) || amount > Resources[type])
         {
             return false;
         }
 
-        Resources[type] -= amount;
+        Resources[type] = Amounts.Held(Resources[type] - amount);
         return true;
     }
 
@@ -150,8 +161,18 @@ public sealed class ResourceStore
     /// <summary>The upper limit.</summary>
     public double GetResourcesMax(ResourceType type) => ResourcesMax[type];
 
-    /// <summary>Sets one upper limit; only the resource rows call this.</summary>
-    public void SetResourceMax(ResourceType type, double limit) => ResourcesMax[type] = limit;
+    /// <summary>
+    /// Sets one upper limit; only the resource rows call this. A limit beyond the largest amount stops there, one
+    /// below nothing (other than -1, unlimited) holds nothing, and a formula that gave no amount at all (NaN)
+    /// leaves the limit as it was.
+    /// </summary>
+    public void SetResourceMax(ResourceType type, double limit)
+    {
+        if (!double.IsNaN(limit))
+        {
+            ResourcesMax[type] = limit == -1 ? -1 : Amounts.Held(limit);
+        }
+    }
 
     /// <summary>Whether the resource has been gained.</summary>
     public bool IsResourceUnlocked(ResourceType type) => ResourceUnlocks[type];

@@ -194,11 +194,15 @@ public sealed class FacilityPanel
     /// <summary>Hides the card, as a finished project does.</summary>
     public void Hide() => Shown = false;
 
-    /// <summary>One more built and one more running unit.</summary>
+    /// <summary>One more built and one more running unit; the counts stop at the largest whole number rather than turn negative.</summary>
     public void AddQuantityUI()
     {
-        ResourceQuantity++;
-        OperationQuantity++;
+        if (ResourceQuantity < int.MaxValue)
+        {
+            ResourceQuantity++;
+            OperationQuantity++;
+        }
+
         ShowsRunningForm = QuantityFlag;
     }
 
@@ -213,9 +217,12 @@ public sealed class FacilityPanel
         }
     }
 
-    /// <summary>Reports an output rate and whether it is produced from nothing.</summary>
+    /// <summary>Reports an output rate and whether it is produced from nothing; the rate is kept within the amounts a game holds.</summary>
     public void UpdateOutPut(ResourceType type, double count, bool directBirth)
     {
+        // The save keeps the rate for offline income: a gain at the largest amount over a very short frame must
+        // not become a rate that no save may hold.
+        count = Amounts.Held(count);
         foreach (var row in outputRows)
         {
             if (row.Type == type)
@@ -293,7 +300,7 @@ public sealed class FacilityPanel
             price = [];
             foreach (var (type, amount) in Resources)
             {
-                price[type] = Math.Truncate(amount * Math.Pow(growth, ResourceQuantity));
+                price[type] = Price(amount, growth);
             }
 
             ExpendResources = price;
@@ -303,7 +310,7 @@ public sealed class FacilityPanel
         {
             for (var i = 0; i < Resources.Count; i++)
             {
-                var value = Math.Truncate(Resources.GetAt(i).Value * Math.Pow(growth, ResourceQuantity));
+                var value = Price(Resources.GetAt(i).Value, growth);
                 if (!value.Equals(price!.GetAt(i).Value))
                 {
                     price.SetAt(i, value);
@@ -459,6 +466,14 @@ public sealed class FacilityPanel
         }
 
         ComputePrice();
+    }
+
+    // Thousands of units at a steep growth would overflow; such a price stops at the largest amount, which no
+    // stock exceeds, and a growth that gives no amount at all is priced out of reach too.
+    private double Price(double amount, double growth)
+    {
+        var price = Math.Truncate(amount * Math.Pow(growth, ResourceQuantity));
+        return double.IsNaN(price) ? Amounts.Max : Amounts.Bound(price);
     }
 
     private static bool SameEntries(PriceTable price, PriceTable resources)

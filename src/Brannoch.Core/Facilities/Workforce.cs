@@ -29,10 +29,11 @@ public sealed class Workforce(FacilityRegistry registry)
     /// <summary>Running iron miners.</summary>
     public int GetIronMinerCount() => Running(FacilityType.IronMiner);
 
-    /// <summary>The workforce: built workers once each, built collectors, which two people operate, twice.</summary>
+    /// <summary>The workforce: built workers once each, built collectors, which two people operate, twice; a sum beyond the range stays at its end.</summary>
     public int GetMinerCount()
     {
-        var count = 0;
+        // Summed in 64 bits: a wrapped sum would turn the tenements' money and the endings' crystals negative.
+        var count = 0L;
         foreach (var type in SinglePopulation)
         {
             count += registry.GetFacilityPanel(type)?.GetMaxCount() ?? 0;
@@ -40,10 +41,10 @@ public sealed class Workforce(FacilityRegistry registry)
 
         foreach (var type in DoublePopulation)
         {
-            count += 2 * (registry.GetFacilityPanel(type)?.GetMaxCount() ?? 0);
+            count += 2L * (registry.GetFacilityPanel(type)?.GetMaxCount() ?? 0);
         }
 
-        return count;
+        return (int)Math.Min(count, int.MaxValue);
     }
 
     private int Running(FacilityType type) => registry.GetFacilityPanel(type)?.GetCount() ?? 0;

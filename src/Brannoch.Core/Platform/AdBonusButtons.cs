@@ -77,9 +77,16 @@ public sealed class AdBonusButton
         video.LoadMediationRewardAd(WatchOver, WatchOverOnclick);
     }
 
-    /// <summary>The advert's reward: uses a claim, then grants the bonus.</summary>
+    /// <summary>The advert's reward: uses a claim, then grants the bonus; with no claim left it grants nothing.</summary>
     public void WatchOver()
     {
+        // Two adverts asked for on the last claim both reward when they show; the second finds the day used up.
+        if (State.RemainingClaims <= 0)
+        {
+            logger.LogInformation("今日次数已用完");
+            return;
+        }
+
         State.RemainingClaims--;
         if (claimSetsDate)
         {

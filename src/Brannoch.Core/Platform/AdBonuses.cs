@@ -20,14 +20,23 @@ public sealed class AdBonus(int maxClaimsPerDay)
 /// <summary>The state of the three ad-rewarded bonuses and of the ad-free pass that the save keeps.</summary>
 public sealed class AdBonuses
 {
+    /// <summary>The daily rebirth crystals' claims a day.</summary>
+    public const int DailyBonusClaims = 1;
+
+    /// <summary>Double game speed's claims a day.</summary>
+    public const int ProductionAccelerationClaims = 10;
+
+    /// <summary>Instant production's claims a day.</summary>
+    public const int AccelerateImmediatelyClaims = 10;
+
     /// <summary>The daily rebirth crystals.</summary>
-    public AdBonus DailyBonus { get; } = new(1);
+    public AdBonus DailyBonus { get; } = new(DailyBonusClaims);
 
     /// <summary>Double game speed.</summary>
-    public AdBonus ProductionAcceleration { get; } = new(10);
+    public AdBonus ProductionAcceleration { get; } = new(ProductionAccelerationClaims);
 
     /// <summary>Instant production.</summary>
-    public AdBonus AccelerateImmediately { get; } = new(10);
+    public AdBonus AccelerateImmediately { get; } = new(AccelerateImmediatelyClaims);
 
     /// <summary>The ad-free pass's expiry, in local wall-clock seconds since 1970; 0 while no pass runs.</summary>
     public long AdFreeExpiry { get; set; }

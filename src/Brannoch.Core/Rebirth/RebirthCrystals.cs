@@ -15,6 +15,12 @@ public sealed class RebirthCrystals(ResourceStore store, UpperLimits limits, Ach
     /// <summary>How many crystals count without any four-dimensional gem.</summary>
     public const int BaseCap = 250;
 
+    /// <summary>
+    /// The most rebirths a game counts: a run takes a good while even for a player who has everything (a full
+    /// playthrough makes 23 in 250 hours), so a million is years of nothing but endings; the count stops there.
+    /// </summary>
+    public const int MaxSecondLifeCount = 1_000_000;
+
     private const int TestGrant = 10000;
 
     private float timer;

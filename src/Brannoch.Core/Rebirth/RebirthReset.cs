@@ -21,7 +21,7 @@ public sealed class RebirthReset(Site site, BattlePanelManager battle, RebirthCr
     {
         // The checks see the ending run; the save's own checks then see the reset one.
         checkAchievements();
-        crystals.SetSecondLifeCount(crystals.GetSecondLifeCount() + 1);
+        crystals.SetSecondLifeCount((int)Math.Min(crystals.GetSecondLifeCount() + 1L, RebirthCrystals.MaxSecondLifeCount));
         ResetGameState();
         return saveRebirth();
     }

@@ -57,7 +57,7 @@ public static class OfflineIncome
             {
                 if (forecast.directBirth)
                 {
-                    AddOrUpdateResource(result, type, forecast.val * t * f);
+                    AddOrUpdateResource(result, type, Rate(forecast, t, f));
                 }
             }
         }
@@ -122,7 +122,7 @@ public static class OfflineIncome
                 continue;
             }
 
-            var amount = Math.Min(CalculateMaxProduction(result, recipe, logger), forecast.val * t * f);
+            var amount = Math.Min(CalculateMaxProduction(result, recipe, logger), Rate(forecast, t, f));
             if (amount <= 0)
             {
                 continue;
@@ -136,8 +136,12 @@ public static class OfflineIncome
         }
     }
 
+    // A rate over a day, and the sum over every card, stop at the largest amount the game keeps: more could not
+    // be stored, and an overflow would offer "+∞" and then poison the stock.
+    private static double Rate(OutputForecast forecast, double t, double f) => Amounts.Bound(forecast.val * t * f);
+
     private static void AddOrUpdateResource(OrderedDictionary<ResourceType, double> result, ResourceType type, double value) =>
-        result[type] = result.GetValueOrDefault(type) + value;
+        result[type] = Amounts.Bound(result.GetValueOrDefault(type) + value);
 }
 
 /// <summary>

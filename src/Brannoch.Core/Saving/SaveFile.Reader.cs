@@ -1,6 +1,8 @@
 using System.Formats.Nrbf;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
+using Brannoch.Core.Platform;
+using Brannoch.Core.Rebirth;
 
 namespace Brannoch.Core.Saving;
 
@@ -26,8 +28,9 @@ public static partial class SaveFile
     private static readonly long MaxMilliseconds = Timestamps.ToMilliseconds(DateTime.MaxValue);
 
     /// <summary>
-    /// Reads the bytes of a save file into a record and checks that it is whole: the tables present, every amount
-    /// finite, every date representable and every count in range. No type that the bytes name is ever created.
+    /// Reads the bytes of a save file into a record and checks that it is whole and that a game could have written
+    /// it: the tables present, every amount within what a game holds (<see cref="Amounts"/>), every date
+    /// representable and every count in range. No type that the bytes name is ever created.
     /// </summary>
     public static SaveReadResult Read(byte[] bytes)
     {
@@ -63,36 +66,46 @@ public static partial class SaveFile
         }
     }
 
+    // What no game can reach is refused, as a damaged file is: a save that holds it was edited or broken, and the
+    // rules would carry it on to an amount that no save can hold, or grant achievements from it.
     private static string? Validate(GameData data)
     {
-        foreach (var (name, table) in new[] { ("resources", data.Resources), ("resourcesMax", data.ResourcesMax), ("resourcesHistory", data.ResourcesHistory) })
+        foreach (var (name, table) in new[] { ("resources", data.Resources), ("resourcesHistory", data.ResourcesHistory) })
         {
             foreach (var (type, amount) in table?.Entries() ?? [])
             {
-                if (!double.IsFinite(amount))
+                if (!Amounts.IsHeld(amount))
                 {
                     return FormattableString.Invariant($"{name} holds {amount} for {type}");
                 }
             }
         }
 
+        foreach (var (type, limit) in data.ResourcesMax.Entries())
+        {
+            if (!Amounts.IsLimit(limit))
+            {
+                return FormattableString.Invariant($"resourcesMax holds {limit} for {type}");
+            }
+        }
+
         foreach (var (type, panel) in data.Facility)
         {
-            if (panel.ResourceQuantity < 0 || panel.OperationQuantity < 0 || panel.ProgressBarCount is < 0 or > 100)
+            if (panel.ResourceQuantity < 0 || panel.OperationQuantity < 0 || panel.OperationQuantity > panel.ResourceQuantity || panel.ProgressBarCount is < 0 or > 100)
             {
                 return FormattableString.Invariant($"the counts of {type} are out of range");
             }
 
             foreach (var (_, forecast) in panel.Output ?? [])
             {
-                if (!double.IsFinite(forecast.val))
+                if (!Amounts.IsHeld(forecast.val))
                 {
                     return FormattableString.Invariant($"an output of {type} is {forecast.val}");
                 }
             }
         }
 
-        if (!float.IsFinite(data.SpeedTime) || data.SpeedTime < 0 || data.SpeedTime > int.MaxValue)
+        if (!float.IsFinite(data.SpeedTime) || data.SpeedTime < 0 || data.SpeedTime > DoubleSpeedTimer.MaxSeconds)
         {
             return FormattableString.Invariant($"speedTime is {data.SpeedTime}");
         }
@@ -110,14 +123,33 @@ public static partial class SaveFile
             return FormattableString.Invariant($"vipTime is no date: {data.VipTime}");
         }
 
-        if (data.DailyBonusCount < -1 || data.ProductionAccelerationCount < -1 || data.AccelerateImmediatelyCount < -1)
+        // -1 is a count never set; no day gives more than its claims.
+        foreach (var (name, claims, most) in new[]
         {
-            return "a bonus has fewer than no claims";
+            ("dailyBonusCount", data.DailyBonusCount, AdBonuses.DailyBonusClaims),
+            ("productionAccelerationCount", data.ProductionAccelerationCount, AdBonuses.ProductionAccelerationClaims),
+            ("AccelerateImmediatelyCount", data.AccelerateImmediatelyCount, AdBonuses.AccelerateImmediatelyClaims),
+        })
+        {
+            if (claims < -1 || claims > most)
+            {
+                return FormattableString.Invariant($"{name} holds {claims} claims, out of -1 to {most}");
+            }
+        }
+
+        if (data.MilitaryStrength < 0 || data.AttackStrength < 0 || data.DangerValue < 0)
+        {
+            return "a battle count is negative";
         }
 
         if (data.SecondLifeCount < 0 || data.MarsPoints < 0 || data.DeepSpacePoints < 0)
         {
             return "a count is negative";
+        }
+
+        if (data.SecondLifeCount > RebirthCrystals.MaxSecondLifeCount)
+        {
+            return FormattableString.Invariant($"secondLifeCount is {data.SecondLifeCount}, more rebirths than a game makes");
         }
 
         return null;

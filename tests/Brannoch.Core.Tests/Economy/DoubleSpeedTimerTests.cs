@@ -31,4 +31,15 @@ public sealed class DoubleSpeedTimerTests
             timer.Frame();
         }
     }
+
+    [Fact]
+    public void Bought_seconds_stop_at_the_most_a_game_holds_instead_of_turning_negative()
+    {
+        var timer = new DoubleSpeedTimer(new GameClock());
+
+        timer.AddTime(int.MaxValue);
+        timer.AddTime(7200);
+
+        Assert.Equal(DoubleSpeedTimer.MaxSeconds, timer.RemainingTime);
+    }
 }

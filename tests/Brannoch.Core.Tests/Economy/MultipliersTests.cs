@@ -29,6 +29,17 @@ public sealed class MultipliersTests
         Assert.Equal(5, up.GetColonizationUp());
     }
 
+    [Fact]
+    public void A_raise_beyond_every_number_stops_at_the_largest_and_a_factor_set_to_nothing_after_it_is_nothing()
+    {
+        up.Add(Factor.Tool, 1e308);
+        up.Add(Factor.Tool, 1e308);
+        Assert.Equal(double.MaxValue, up.GetToolUp());
+
+        up.Add(Factor.Tool, -1);
+        Assert.Equal(0, up.GetToolUp());
+    }
+
     [Theory]
     [InlineData(1, Factor.Tool)]
     [InlineData(34, Factor.AllAssets)]

@@ -113,4 +113,67 @@ public sealed class ResourceStoreTests
         Assert.Equal(3, store.GetResource(unknown));
         Assert.True(store.SpendResource(unknown, 3));
     }
+
+    [Theory]
+    [InlineData(0, double.MaxValue, Amounts.Max, Amounts.Max)]
+    [InlineData(Amounts.Max, Amounts.Max, Amounts.Max, 0)]
+    [InlineData(5, double.PositiveInfinity, Amounts.Max, Amounts.Max - 5)]
+    [InlineData(5, -1e300, 0, -5)]
+    [InlineData(5, double.NaN, 5, 0)]
+    public void A_gain_that_would_leave_the_range_stops_at_its_end_and_no_amount_at_all_adds_nothing(double stock, double gain, double after, double actual)
+    {
+        store.SetResourceMax(ResourceType.Stone, -1);
+        store.AddResource(ResourceType.Stone, stock, calculation: false);
+
+        var result = store.AddResource(ResourceType.Stone, gain, calculation: false);
+
+        Assert.Equal(after, store.GetResource(ResourceType.Stone));
+        Assert.Equal(actual, result.ActualCount);
+        Assert.True(Amounts.IsHeld(store.ResourcesHistory[ResourceType.Stone]));
+        Assert.True(double.IsFinite(result.Count));
+    }
+
+    [Fact]
+    public void A_bonus_gone_wild_stops_at_the_largest_amount_and_one_that_gives_no_amount_adds_nothing()
+    {
+        store.SetResourceMax(ResourceType.Stone, -1);
+        store.CrystalFactor = float.PositiveInfinity;
+        Assert.Equal(Amounts.Max, store.AddResource(ResourceType.Stone, 1, calculation: true).Count);
+
+        store.AllAssetsUp = static () => double.NaN;
+        Assert.Equal(default, store.AddResource(ResourceType.Stone, 1, calculation: true));
+        Assert.Equal(Amounts.Max, store.GetResource(ResourceType.Stone));
+
+        // Before any gain, no amount at all does not even find the resource.
+        Assert.Equal(default, store.AddResource(ResourceType.Iron, double.NaN, calculation: false));
+        Assert.False(store.IsResourceUnlocked(ResourceType.Iron));
+    }
+
+    [Theory]
+    [InlineData(double.PositiveInfinity, Amounts.Max)]
+    [InlineData(1e308, Amounts.Max)]
+    [InlineData(-5, 0)]
+    [InlineData(-1, -1)]
+    [InlineData(double.NaN, 100)]
+    public void A_limit_is_kept_within_the_range_and_one_of_no_amount_at_all_changes_nothing(double limit, double kept)
+    {
+        var row = new ResourceRow(ResourceType.Stone, 100, store, new Brannoch.Core.Engine.GameClock());
+
+        row.SetMaxStorage(limit);
+
+        Assert.Equal(kept, store.GetResourcesMax(ResourceType.Stone));
+        Assert.Equal(kept, row.MaxStorage);
+    }
+
+    [Fact]
+    public void Spending_no_amount_at_all_is_never_covered_and_a_refund_stops_at_the_largest_amount()
+    {
+        store.SetResourceMax(ResourceType.Stone, -1);
+        store.AddResource(ResourceType.Stone, 10, calculation: false);
+
+        Assert.False(store.SpendResource(ResourceType.Stone, double.NaN));
+        Assert.Equal(10, store.GetResource(ResourceType.Stone));
+        Assert.True(store.SpendResource(ResourceType.Stone, double.NegativeInfinity));
+        Assert.Equal(Amounts.Max, store.GetResource(ResourceType.Stone));
+    }
 }

@@ -18,6 +18,17 @@ public sealed class FacilityPanelTests
     }
 
     [Fact]
+    public void A_price_that_growth_would_carry_past_every_number_stops_at_the_largest_amount()
+    {
+        var game = new TestGame();
+        var panel = game.Panel(FacilityType.Tenement);
+        panel.LoadSaveCount(100_000, 0, 0);
+
+        Assert.Equal(Amounts.Max, panel.UpdateRequirements()![ResourceType.Stone]);
+        Assert.Equal("1C", panel.PriceRows[0].Text);
+    }
+
+    [Fact]
     public void A_base_of_a_thousand_costs_as_the_growth_says()
     {
         var game = new TestGame();

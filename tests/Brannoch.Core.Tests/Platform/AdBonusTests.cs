@@ -39,6 +39,24 @@ public sealed class AdBonusTests
     }
 
     [Fact]
+    public void Rewards_of_adverts_asked_for_on_the_last_claim_pay_once_and_the_game_saves()
+    {
+        using var folder = new SaveFolder();
+        var game = Playing(SaveGames.Clock(), folder.Path);
+        var bonus = game.Scene.Bonuses.DailyBonus;
+        Assert.Equal(1, bonus.State.RemainingClaims);
+
+        for (var i = 0; i < 3; i++)
+        {
+            bonus.WatchOver();
+        }
+
+        Assert.Equal(0, bonus.State.RemainingClaims);
+        Assert.Equal(10, game.Store.GetResource(ResourceType.RegeneratedCrystal));
+        Assert.True(game.Scene.Saves.Save());
+    }
+
+    [Fact]
     public void A_game_started_without_a_save_counts_down_to_midnight_and_refreshes_there()
     {
         var clock = SaveGames.Clock();

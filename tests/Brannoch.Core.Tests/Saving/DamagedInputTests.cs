@@ -104,7 +104,8 @@ public sealed class DamagedInputTests
         return folder.Read(SaveFile.FileName);
     }
 
-    private static void Play(TestGame game)
+    /// <summary>A small game: the stone miners' research bought, three miners and two stashes built, two seconds run.</summary>
+    internal static void Play(TestGame game)
     {
         game.Give(ResourceType.Currency, 10);
         SaveGames.Buy(game, game.Scene.Research.GetTech(TechType.StoneMiner)!);

@@ -58,6 +58,23 @@ public sealed class OfflineIncomeTests
     }
 
     [Fact]
+    public void Rates_that_a_day_would_carry_past_every_number_stop_at_the_largest_amount_and_still_convert()
+    {
+        // Once "+∞" of stone was offered, and the cement made from it left no number at all of the stone.
+        var facilities = new OrderedDictionary<FacilityType, FacilityPanelCount>
+        {
+            [FacilityType.StoneMiner] = Card((ResourceType.Stone, 1e308, true)),
+            [FacilityType.ShieldTunnelingMachine] = Card((ResourceType.Stone, double.MaxValue, true)),
+            [FacilityType.CementWorker] = Card((ResourceType.Cement, double.MaxValue, false)),
+        };
+
+        var income = OfflineIncome.CalculatedProduction(facilities, OfflineIncome.MaxSeconds, OfflineIncome.OfflineFactor, Recipes);
+
+        Assert.Equal(Amounts.Max / 10, income[ResourceType.Cement]);
+        Assert.InRange(income[ResourceType.Stone], 0, Amounts.Max * 1e-15);
+    }
+
+    [Fact]
     public void A_converter_whose_input_the_span_did_not_make_converts_nothing()
     {
         var facilities = new OrderedDictionary<FacilityType, FacilityPanelCount> { [FacilityType.CementWorker] = Card((ResourceType.Cement, 5, false)) };

@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
+using Brannoch.Core.Rebirth;
 using Brannoch.Core.Saving;
 
 namespace Brannoch.Core.Tests.Saving;
@@ -100,7 +101,40 @@ public sealed class SaveFileFormatTests
         { "vipTime", d => d.VipTime = -5 },
         { "claims", d => d.AccelerateImmediatelyCount = -2 },
         { "negative", d => d.SecondLifeCount = -1 },
+
+        // Finite, but no game comes near: these turned into NaN within a frame, or through offline income.
+        { "resources", d => d.Resources[ResourceType.Currency] = -1e300 },
+        { "resources", d => d.Resources[ResourceType.Stone] = 1e308 },
+        { "resources", d => d.Resources[ResourceType.Stone] = Amounts.Max * 1.0000001 },
+        { "resourcesMax", d => d.ResourcesMax[ResourceType.Stone] = 1e308 },
+        { "resourcesMax", d => d.ResourcesMax[ResourceType.Stone] = -2 },
+        { "resourcesHistory", d => d.ResourcesHistory = new ResourceTable<double> { [ResourceType.Stone] = -1 } },
+        { "output", d => d.Facility[FacilityType.Ore].Output = [new(ResourceType.Stone, new OutputForecast(1e308, true))] },
+        { "output", d => d.Facility[FacilityType.Ore].Output = [new(ResourceType.Stone, new OutputForecast(-0.5, true))] },
+        { "counts", d => d.Facility[FacilityType.Stash].OperationQuantity = 5 },
+        { "claims", d => d.DailyBonusCount = 2 },
+        { "claims", d => d.ProductionAccelerationCount = 11 },
+        { "battle", d => d.DangerValue = -1 },
+        { "negative", d => d.MarsPoints = -1 },
+        { "secondLifeCount", d => d.SecondLifeCount = RebirthCrystals.MaxSecondLifeCount + 1 },
+        { "speedTime", d => d.SpeedTime = int.MaxValue },
     };
+
+    [Fact]
+    public void A_record_at_the_edge_of_every_range_is_read()
+    {
+        var data = Sample();
+        data.Resources[ResourceType.Stone] = Amounts.Max;
+        data.ResourcesMax[ResourceType.Stone] = Amounts.Max;
+        data.ResourcesHistory = new ResourceTable<double> { [ResourceType.Stone] = Amounts.Max };
+        data.Facility[FacilityType.Ore].Output = [new(ResourceType.Stone, new OutputForecast(Amounts.Max, true))];
+        data.Facility[FacilityType.Stash].OperationQuantity = 4;
+        (data.DailyBonusCount, data.ProductionAccelerationCount, data.AccelerateImmediatelyCount) = (1, 10, -1);
+        data.SecondLifeCount = RebirthCrystals.MaxSecondLifeCount;
+        data.SpeedTime = DoubleSpeedTimer.MaxSeconds;
+
+        Assert.True(SaveFile.Read(SaveFile.Write(data)).Succeeded);
+    }
 
     [Theory]
     [MemberData(nameof(Unreadable))]
