@@ -103,6 +103,7 @@ public sealed partial class GiftCodeTests : IDisposable
         var game = Start(new CannedService(GiftCodeResponse.Success(body)));
         var before = game.Store.GetResource(ResourceType.Stone);
 
+        game.Scene.GiftCodes.ShowExchange();
         await game.Scene.GiftCodes.Redeem();
         game.Frame();
 
@@ -122,6 +123,7 @@ public sealed partial class GiftCodeTests : IDisposable
             """;
         var game = Start(new CannedService(GiftCodeResponse.Success(body)));
 
+        game.Scene.GiftCodes.ShowExchange();
         await game.Scene.GiftCodes.Redeem();
         game.Frame();
 
@@ -145,6 +147,7 @@ public sealed partial class GiftCodeTests : IDisposable
         }
 
         var old = loader.Current;
+        old.GiftCodes.ShowExchange();
         var answered = old.GiftCodes.Redeem();
         services.RequestReload();
         loader.Frame(1.0 / 60);
@@ -177,6 +180,7 @@ public sealed partial class GiftCodeTests : IDisposable
         {
             var before = game.Services.Log.Text.Length;
             game.Scene.GiftCodes.Code = code;
+            game.Scene.GiftCodes.ShowExchange();
             await game.Scene.GiftCodes.Redeem();
             game.Frame();
             return game.Services.Log.Text[before..];
@@ -211,6 +215,7 @@ public sealed partial class GiftCodeTests : IDisposable
 
         var game = Start(service: null);
         game.Scene.GiftCodes.Code = "A";
+        game.Scene.GiftCodes.ShowExchange();
         await game.Scene.GiftCodes.Redeem();
         game.Frame();
 
@@ -301,6 +306,22 @@ public sealed partial class GiftCodeTests : IDisposable
             GiftCodeOptions = new GiftCodeOptions { ClientId = ClientId },
             GiftCodeService = service,
         };
+    }
+
+    [Fact]
+    public async Task A_second_press_of_redeem_sends_nothing_once_the_dialog_has_closed()
+    {
+        var game = Start(new CannedService(GiftCodeResponse.Success("""{"content_obj":[{"name":"Stone","number":7}]}""")));
+
+        game.Scene.GiftCodes.ShowExchange();
+        var first = game.Scene.GiftCodes.Redeem();
+        var second = game.Scene.GiftCodes.Redeem();
+        await first;
+        await second;
+        game.Frame();
+
+        Assert.Equal(7, game.Store.GetResource(ResourceType.Stone));
+        Assert.Single(Regex.Matches(game.Services.Log.Text, "兑换成功"));
     }
 
     private TestGame Start(IGiftCodeService? service)
