@@ -27,7 +27,7 @@ public partial class FacilityCardView : UserControl
         MinusButton.Click += (_, _) => MinusClick?.Invoke(this, EventArgs.Empty);
     }
 
-    /// <summary>Raised by a click of the buy button (release over it while it is interactable).</summary>
+    /// <summary>Raised by a click of the buy button (a release over it); the game decides whether it counts.</summary>
     public event EventHandler? BuyClick;
 
     /// <summary>Raised when the primary button goes down on the buy button.</summary>
@@ -91,13 +91,6 @@ public partial class FacilityCardView : UserControl
             affordable = value;
             BuyButton.Background = this.Brush(value ? ThemeKeys.BuyAffordable : ThemeKeys.BuyUnaffordable);
         }
-    }
-
-    /// <summary>Whether a click of the buy button counts; the game clears it for a moment after each click.</summary>
-    public bool IsInteractable
-    {
-        get => BuyButton.IsInteractable;
-        set => BuyButton.IsInteractable = value;
     }
 
     /// <summary>The colour of the card's top edge and progress bar: its region's accent.</summary>

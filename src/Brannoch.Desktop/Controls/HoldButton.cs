@@ -9,15 +9,11 @@ namespace Brannoch.Desktop.Controls;
 /// long press that buys again and again. <see cref="Button.Click"/> still fires on a release over the button.
 /// </summary>
 /// <remarks>
-/// The pointer events are raised whatever <see cref="IsInteractable"/> says: the game itself decides whether a press
-/// that starts while the button rests counts. Its look never moves or resizes while held (see the theme).
+/// Every click is passed on: the game decides at that moment whether it counts, as it holds the button back for a
+/// moment after each purchase. Its look never moves or resizes while held (see the theme).
 /// </remarks>
 public class HoldButton : Button
 {
-    /// <summary>Defines <see cref="IsInteractable"/>.</summary>
-    public static readonly StyledProperty<bool> IsInteractableProperty =
-        AvaloniaProperty.Register<HoldButton, bool>(nameof(IsInteractable), defaultValue: true);
-
     private IPointer? heldBy;
     private bool pointerInside;
 
@@ -30,27 +26,8 @@ public class HoldButton : Button
     /// <summary>Raised when the pointer leaves the button, held or not, and when a hold is lost to another control.</summary>
     public event EventHandler? PointerExit;
 
-    /// <summary>
-    /// Whether clicks count. While false the button keeps its look and its pointer events, but raises no
-    /// <see cref="Button.Click"/>; the game sets it false for a moment after each click.
-    /// </summary>
-    public bool IsInteractable
-    {
-        get => GetValue(IsInteractableProperty);
-        set => SetValue(IsInteractableProperty, value);
-    }
-
     /// <summary>Whether a pointer went down on this button and has not been released yet.</summary>
     public bool IsHeld => heldBy is not null;
-
-    /// <inheritdoc />
-    protected override void OnClick()
-    {
-        if (IsInteractable)
-        {
-            base.OnClick();
-        }
-    }
 
     /// <inheritdoc />
     protected override void OnPointerEntered(PointerEventArgs e)

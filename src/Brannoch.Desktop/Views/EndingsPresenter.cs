@@ -65,7 +65,6 @@ internal sealed class EndingsPresenter
             card.Description = option.Description;
             card.ButtonText = option.ButtonText;
             card.IsAffordable = !scene.Specials.Ended;
-            card.IsInteractable = !scene.Specials.Ended;
         }
 
         empty.IsVisible = !any;

@@ -140,7 +140,6 @@ internal sealed class FacilitiesPresenter
             }
 
             View.IsAffordable = Panel.Affordable;
-            View.IsInteractable = Panel.Interactable;
             View.ShowProgress = Panel.HasSchedule;
             View.ProgressPercent = Panel.ScheduleCount;
             View.ShowSteps = Panel.HasRunningButtons;

@@ -1,0 +1,71 @@
+using Avalonia.Headless;
+using Avalonia.Headless.XUnit;
+using Avalonia.Input;
+using Brannoch.Core.Economy;
+using Brannoch.Core.Facilities;
+using Brannoch.Core.Research;
+using Brannoch.Desktop.Controls;
+using Brannoch.Desktop.Views;
+
+namespace Brannoch.Desktop.Tests.Views;
+
+/// <summary>A quick player's presses, each decided by the game at the moment it comes, whatever the views last read.</summary>
+public sealed class PressTests
+{
+    [AvaloniaFact]
+    public void Twenty_taps_on_the_pile_at_130_ms_dig_twenty_stones()
+    {
+        var (window, driver, game) = Start();
+        var dig = game.Card(FacilityType.Ore).Buy;
+        var stone = driver.Scene.Store.GetResource(ResourceType.Stone);
+
+        for (var i = 0; i < 20; i++)
+        {
+            game.Tap(dig, apart: 0.13);
+        }
+
+        Assert.Equal(stone + 20, driver.Scene.Store.GetResource(ResourceType.Stone), 3);
+        Assert.Same(dig, window.FocusManager?.GetFocusedElement());
+    }
+
+    [AvaloniaFact]
+    public void A_double_press_of_the_study_button_buys_once_pays_once_and_logs_once()
+    {
+        var (window, driver, game) = Start();
+        game.DigUntil(ResourceType.Stone, 55);
+        game.Tab("研究");
+        game.Click(game.ResearchButton("镐子"));
+        var dialog = (ResearchDialog)window.Dialogs.OpenDialogs[0];
+        var stone = driver.Scene.Store.GetResource(ResourceType.Stone);
+        var logged = driver.Scene.Services.Log.GetAllLogs().Count;
+        var pickaxe = driver.Scene.Research.GetTech(TechType.pickaxe)!;
+        var price = pickaxe.Resources![ResourceType.Stone];
+
+        // Two presses a few frames apart, as a double click comes: the dialog is gone with the first.
+        var point = dialog.Study.CentreIn(window);
+        window.MouseMove(point);
+        window.MouseDown(point, MouseButton.Left);
+        window.MouseUp(point, MouseButton.Left);
+        var leftAtFirst = (Dialog: window.Dialogs.IsOpen, Button: game.ResearchButtonShown("镐子"));
+        game.Pace(3 * Player.Frame);
+        window.MouseDown(point, MouseButton.Left);
+        window.MouseUp(point, MouseButton.Left);
+        game.Run(0.5);
+
+        Assert.Equal(stone - price, driver.Scene.Store.GetResource(ResourceType.Stone), 3);
+        Assert.Equal(logged + 1, driver.Scene.Services.Log.GetAllLogs().Count);
+        Assert.Equal(1.5, driver.Scene.Up.GetToolUp());
+        Assert.Equal((false, false), leftAtFirst);
+    }
+
+    private static (MainWindow Window, GameDriver Driver, Player Game) Start()
+    {
+        var window = new MainWindow { Width = 1200, Height = 800 };
+        window.Show();
+        var driver = new GameDriver(window, ShippedGame.Services(seed: 7), trace: null, runTimers: false);
+        var game = new Player(window, driver);
+        game.WaitUntilReady();
+        game.RunUntil(() => !window.Narration.IsVisible, 60);
+        return (window, driver, game);
+    }
+}
