@@ -19,7 +19,7 @@ public partial class FacilityCardView : UserControl
     public FacilityCardView()
     {
         InitializeComponent();
-        BuyButton.Click += (_, _) => BuyClick?.Invoke(this, EventArgs.Empty);
+        BuyButton.Click += (_, e) => BuyClick?.Invoke(this, e);
         BuyButton.PointerDown += (_, _) => BuyPointerDown?.Invoke(this, EventArgs.Empty);
         BuyButton.PointerUp += (_, _) => BuyPointerUp?.Invoke(this, EventArgs.Empty);
         BuyButton.PointerExit += (_, _) => BuyPointerExit?.Invoke(this, EventArgs.Empty);
@@ -27,7 +27,9 @@ public partial class FacilityCardView : UserControl
         MinusButton.Click += (_, _) => MinusClick?.Invoke(this, EventArgs.Empty);
     }
 
-    /// <summary>Raised by a click of the buy button (a release over it); the game decides whether it counts.</summary>
+    /// <summary>
+    /// Raised by a click of the buy button (a release over it, or a key: then with
+    /// <see cref="HoldButton.KeyClickEventArgs"/>); the game decides whether it counts.</summary>
     public event EventHandler? BuyClick;
 
     /// <summary>Raised when the primary button goes down on the buy button.</summary>

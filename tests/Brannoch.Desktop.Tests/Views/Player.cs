@@ -1,7 +1,6 @@
 using Avalonia.Controls;
 using Avalonia.Headless;
 using Avalonia.Input;
-using Avalonia.Threading;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
 using Brannoch.Desktop.Controls;
@@ -109,8 +108,6 @@ internal sealed class Player(MainWindow window, GameDriver driver)
                 sinceRefresh = 0;
                 driver.Refresh();
             }
-
-            Dispatcher.UIThread.RunJobs();
         }
     }
 

@@ -1,6 +1,7 @@
 using Avalonia.Headless;
 using Avalonia.Headless.XUnit;
 using Avalonia.Input;
+using Avalonia.Input.Raw;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
 using Brannoch.Core.Research;
@@ -56,6 +57,49 @@ public sealed class PressTests
         Assert.Equal(logged + 1, driver.Scene.Services.Log.GetAllLogs().Count);
         Assert.Equal(1.5, driver.Scene.Up.GetToolUp());
         Assert.Equal((false, false), leftAtFirst);
+    }
+
+    [AvaloniaFact]
+    public void The_buy_button_keeps_the_focus_and_a_held_key_buys_no_faster_than_a_held_button()
+    {
+        var (window, driver, game) = Start();
+        var dig = game.Card(FacilityType.Ore).Buy;
+        double Stone() => driver.Scene.Store.GetResource(ResourceType.Stone);
+
+        // A key that is down already when the button takes the focus buys nothing, not even as it repeats.
+        window.KeyPress(Key.Space, RawInputModifiers.None, PhysicalKey.Space, " ");
+        game.Click(dig);
+        var clicked = Stone();
+        window.KeyPress(Key.Space, RawInputModifiers.None, PhysicalKey.Space, " ");
+        game.Run(0.2);
+        window.KeyRelease(Key.Space, RawInputModifiers.None, PhysicalKey.Space, " ");
+        Assert.Equal(clicked, Stone(), 3);
+
+        // Space and Enter, each pressed once.
+        foreach (var (key, physical) in new[] { (Key.Space, PhysicalKey.Space), (Key.Enter, PhysicalKey.Enter) })
+        {
+            window.KeyPress(key, RawInputModifiers.None, physical, null);
+            game.Run(Player.Frame);
+            window.KeyRelease(key, RawInputModifiers.None, physical, null);
+            game.Run(0.3);
+        }
+
+        Assert.Equal(clicked + 2, Stone(), 3);
+
+        // Enter held for three seconds, the keyboard repeating it thirty times a second: it buys, but never more
+        // often than a held button, once in each long-press time of the game.
+        var keyed = Stone();
+        var from = driver.Scene.Services.Clock.Time;
+        for (var i = 0; i < 90; i++)
+        {
+            window.KeyPress(Key.Enter, RawInputModifiers.None, PhysicalKey.Enter, null);
+            game.Pace(2 * Player.Frame);
+        }
+
+        window.KeyRelease(Key.Enter, RawInputModifiers.None, PhysicalKey.Enter, null);
+        var held = driver.Scene.Services.Clock.Time - from;
+        keyed = Stone() - keyed;
+        Assert.InRange(keyed, held / (3 * game.Panel(FacilityType.Ore).PressLongTime), 1 + (held / game.Panel(FacilityType.Ore).PressLongTime));
     }
 
     private static (MainWindow Window, GameDriver Driver, Player Game) Start()
