@@ -82,3 +82,82 @@ public class ShareGrid : WrapPanel
         return base.MeasureOverride(constraint);
     }
 }
+
+/// <summary>
+/// Cards in as many columns as fit, the block of columns centred on the page. A card takes the next place when it
+/// first shows, after those already there, so that a card on screen never moves when another appears; a card that
+/// hides gives up its place. All cells are as wide as the widest card, and each row as tall as its tallest.
+/// </summary>
+public class CardGrid : Panel
+{
+    private readonly List<Control> placed = [];
+    private int columns = 1;
+    private double cellWidth;
+
+    /// <summary>The visible children in the order of their places.</summary>
+    public IReadOnlyList<Control> Placed => placed;
+
+    /// <inheritdoc />
+    protected override Size MeasureOverride(Size availableSize)
+    {
+        placed.RemoveAll(child => !child.IsVisible || child.Parent != this);
+        foreach (var child in Children)
+        {
+            child.Measure(availableSize);
+            if (child.IsVisible && !placed.Contains(child))
+            {
+                placed.Add(child);
+            }
+        }
+
+        cellWidth = 0;
+        foreach (var child in placed)
+        {
+            cellWidth = Math.Max(cellWidth, child.DesiredSize.Width);
+        }
+
+        columns = cellWidth > 0 && double.IsFinite(availableSize.Width)
+            ? Math.Max(1, (int)(availableSize.Width / cellWidth))
+            : Math.Max(1, placed.Count);
+        var height = 0.0;
+        for (var row = 0; row * columns < placed.Count; row++)
+        {
+            height += RowHeight(row);
+        }
+
+        var width = double.IsFinite(availableSize.Width) ? availableSize.Width : columns * cellWidth;
+        return new Size(width, height);
+    }
+
+    /// <inheritdoc />
+    protected override Size ArrangeOverride(Size finalSize)
+    {
+        // The block is as wide as its columns even while they are not all filled, so the first card stays put.
+        var left = Math.Max(0, (finalSize.Width - (columns * cellWidth)) / 2);
+
+        var top = 0.0;
+        for (var row = 0; row * columns < placed.Count; row++)
+        {
+            var height = RowHeight(row);
+            for (var column = 0; column < columns && (row * columns) + column < placed.Count; column++)
+            {
+                placed[(row * columns) + column].Arrange(new Rect(left + (column * cellWidth), top, cellWidth, height));
+            }
+
+            top += height;
+        }
+
+        return finalSize;
+    }
+
+    private double RowHeight(int row)
+    {
+        var height = 0.0;
+        for (var i = row * columns; i < placed.Count && i < (row + 1) * columns; i++)
+        {
+            height = Math.Max(height, placed[i].DesiredSize.Height);
+        }
+
+        return height;
+    }
+}
