@@ -46,6 +46,14 @@ internal sealed class EndingsPresenter
 
     public void Refresh()
     {
+        // Ending the run is the goal of it: the tab says so with a dot while an ending can be chosen.
+        var available = false;
+        foreach (var (option, _) in cards)
+        {
+            available |= option.Shown;
+        }
+
+        window.MarkTab(MainTab.Special, available && !scene.Specials.Ended);
         if (!window.Shows(MainTab.Special))
         {
             return;
