@@ -161,3 +161,32 @@ public class CardGrid : Panel
         return height;
     }
 }
+
+/// <summary>
+/// Holds a scroll viewer over a column of rows of one height, and makes the viewer a whole number of rows tall
+/// whenever the rows do not all fit, so that its last row is never cut in half. The room left over stays empty below.
+/// </summary>
+public class WholeRows : Decorator
+{
+    /// <summary>The column whose first visible child gives the height of a row.</summary>
+    public Panel? Rows { get; set; }
+
+    /// <inheritdoc />
+    protected override Size ArrangeOverride(Size finalSize)
+    {
+        if (Child is null)
+        {
+            return finalSize;
+        }
+
+        var height = finalSize.Height;
+        var row = Rows?.Children.FirstOrDefault(c => c.IsVisible)?.DesiredSize.Height ?? 0;
+        if (row >= 1 && Rows!.DesiredSize.Height > height)
+        {
+            height = Math.Max(row, Math.Floor(height / row) * row);
+        }
+
+        Child.Arrange(new Rect(0, 0, finalSize.Width, Math.Min(height, finalSize.Height)));
+        return finalSize;
+    }
+}

@@ -72,4 +72,17 @@ public class LayoutPanelsTests
         Assert.Equal([cards[2], cards[4], cards[0], cards[1]], grid.Placed);
         Assert.Equal(new Avalonia.Point(50, 100), At(1));
     }
+
+    [AvaloniaTheory]
+    [InlineData(10, 200, 180)]
+    [InlineData(5, 200, 200)]
+    public void A_viewer_over_rows_that_do_not_fit_is_a_whole_number_of_rows_tall(int rows, double room, double viewer)
+    {
+        var column = new StackPanel();
+        column.Children.AddRange(Enumerable.Range(0, rows).Select(_ => new Border { Height = 30 }));
+        var scroller = new ScrollViewer { Content = column };
+        Windows.Show(new WholeRows { Rows = column, Child = scroller, Height = room, VerticalAlignment = Avalonia.Layout.VerticalAlignment.Top });
+
+        Assert.Equal(viewer, scroller.Bounds.Height, 1);
+    }
 }
