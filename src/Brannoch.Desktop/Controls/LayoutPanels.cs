@@ -59,31 +59,6 @@ public class FitPanel : Panel
 }
 
 /// <summary>
-/// A grid whose cells are a fixed share (0.45: two to a row) of the width its page gives it, however the window is
-/// sized.
-/// </summary>
-public class ShareGrid : WrapPanel
-{
-    /// <summary>The share of the available width that each cell takes.</summary>
-    public const float CellShare = 0.45f;
-
-    /// <inheritdoc />
-    protected override Size MeasureOverride(Size constraint)
-    {
-        if (double.IsFinite(constraint.Width))
-        {
-            var width = CellShare * constraint.Width;
-            if (Math.Abs(ItemWidth - width) > 0.5 || double.IsNaN(ItemWidth))
-            {
-                ItemWidth = width;
-            }
-        }
-
-        return base.MeasureOverride(constraint);
-    }
-}
-
-/// <summary>
 /// Cards in as many columns as fit, the block of columns centred on the page. A card takes the next place when it
 /// first shows, after those already there, so that a card on screen never moves when another appears; a card that
 /// hides gives up its place. All cells are as wide as the widest card, and each row as tall as its tallest.
@@ -101,19 +76,20 @@ public class CardGrid : Panel
     protected override Size MeasureOverride(Size availableSize)
     {
         placed.RemoveAll(child => !child.IsVisible || child.Parent != this);
+        var fixedWidth = CellWidth(availableSize.Width);
         foreach (var child in Children)
         {
-            child.Measure(availableSize);
+            child.Measure(fixedWidth is { } cell ? availableSize.WithWidth(cell) : availableSize);
             if (child.IsVisible && !placed.Contains(child))
             {
                 placed.Add(child);
             }
         }
 
-        cellWidth = 0;
+        cellWidth = fixedWidth ?? 0;
         foreach (var child in placed)
         {
-            cellWidth = Math.Max(cellWidth, child.DesiredSize.Width);
+            cellWidth = Math.Max(cellWidth, fixedWidth ?? child.DesiredSize.Width);
         }
 
         columns = cellWidth > 0 && double.IsFinite(availableSize.Width)
@@ -149,6 +125,9 @@ public class CardGrid : Panel
 
         return finalSize;
     }
+
+    /// <summary>The width of every cell for the width the page gives; none to take the widest card's.</summary>
+    protected virtual double? CellWidth(double availableWidth) => null;
 
     private double RowHeight(int row)
     {
@@ -189,4 +168,17 @@ public class WholeRows : Decorator
         Child.Arrange(new Rect(0, 0, finalSize.Width, Math.Min(height, finalSize.Height)));
         return finalSize;
     }
+}
+
+/// <summary>
+/// A card grid whose cells are a fixed share (0.45: two to a row) of the width its page gives it, however the window
+/// is sized.
+/// </summary>
+public class ShareGrid : CardGrid
+{
+    /// <summary>The share of the available width that each cell takes.</summary>
+    public const float CellShare = 0.45f;
+
+    /// <inheritdoc />
+    protected override double? CellWidth(double availableWidth) => double.IsFinite(availableWidth) ? CellShare * availableWidth : null;
 }

@@ -23,13 +23,9 @@ internal sealed class EndingsPresenter
         var page = window.SpecialPage;
         page.Children.Clear();
         page.Children.Add(empty);
-        // Two endings to a row, each cell a share of the page's width; the margins are a region page's.
-        var wrap = new ShareGrid
-        {
-            Orientation = Orientation.Horizontal,
-            HorizontalAlignment = HorizontalAlignment.Center,
-            Margin = window.Find<Avalonia.Thickness>(ThemeKeys.CardGridMargin),
-        };
+        // Two endings to a row, each cell a share of the page's width, each ending keeping its place as others open;
+        // the margins are a region page's.
+        var wrap = new ShareGrid { Margin = window.Find<Avalonia.Thickness>(ThemeKeys.CardGridMargin) };
         page.Children.Add(wrap);
         foreach (var option in scene.Specials.Options)
         {

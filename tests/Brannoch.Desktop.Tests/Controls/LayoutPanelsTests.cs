@@ -40,7 +40,7 @@ public class LayoutPanelsTests
         {
             grid.Width = width;
             window.UpdateLayout();
-            Assert.Equal(ShareGrid.CellShare * width, grid.ItemWidth, 1);
+            Assert.Equal(ShareGrid.CellShare * width, cells[0].Bounds.Width, 1);
             Assert.Equal(cells[0].Bounds.Y, cells[1].Bounds.Y);
             Assert.True(cells[2].Bounds.Y > cells[0].Bounds.Y);
         }
