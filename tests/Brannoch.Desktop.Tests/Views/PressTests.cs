@@ -1,3 +1,4 @@
+using Avalonia.Controls;
 using Avalonia.Headless;
 using Avalonia.Headless.XUnit;
 using Avalonia.Input;
@@ -100,6 +101,30 @@ public sealed class PressTests
         var held = driver.Scene.Services.Clock.Time - from;
         keyed = Stone() - keyed;
         Assert.InRange(keyed, held / (3 * game.Panel(FacilityType.Ore).PressLongTime), 1 + (held / game.Panel(FacilityType.Ore).PressLongTime));
+    }
+
+    [AvaloniaFact]
+    public void A_bonus_whose_claims_came_back_since_the_last_read_takes_the_press()
+    {
+        var (window, driver, game) = Start();
+        var daily = driver.Scene.Bonuses.DailyBonus;
+        daily.State.RemainingClaims = 0;
+
+        // With the ad-free pass the reward comes at the press, without an advert; the pass is seen at its next tick.
+        driver.Scene.Pass.AddDays(1);
+        game.Run(1.2);
+        Assert.True(driver.Scene.Pass.VipFlag);
+        var button = window.Bonuses.Visible<Button>().Single(b => b.Visible<TextBlock>().Any(t => t.Text == "每日重生晶体"));
+
+        // Midnight comes between two reads; the press finds the claim that the game holds now.
+        daily.State.RemainingClaims = 1;
+        var point = button.CentreIn(window);
+        window.MouseMove(point);
+        window.MouseDown(point, MouseButton.Left);
+        window.MouseUp(point, MouseButton.Left);
+
+        Assert.Equal(0, daily.State.RemainingClaims);
+        Assert.Equal(10 + 50, driver.Scene.Store.GetResource(ResourceType.RegeneratedCrystal), 3);
     }
 
     private static (MainWindow Window, GameDriver Driver, Player Game) Start()
