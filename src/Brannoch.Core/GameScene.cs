@@ -248,8 +248,15 @@ public sealed class GameScene : IScene, IRunProgress
         FloatingTexts.Frame();
     }
 
-    /// <summary>Opens the research dialog of a research button.</summary>
-    public void ShowItemMsg(StudyItem item) => Dialogs.ShowResearchProject(item);
+    /// <summary>Opens the research dialog of a research button; a button that is hidden (bought, say) opens nothing.</summary>
+    public void ShowItemMsg(StudyItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (item.Shown)
+        {
+            Dialogs.ShowResearchProject(item);
+        }
+    }
 
     private IEnumerator<Wait> StartUp()
     {

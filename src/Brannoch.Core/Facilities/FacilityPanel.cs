@@ -16,6 +16,7 @@ public sealed class FacilityPanel
     private Func<int>? remainingDemand;
     private Action<int>? addThisCount;
     private float pressTime;
+    private float sinceKeyPress = float.PositiveInfinity;
     private int setUpQuantity;
 
     // Arrays, not lists behind an interface: the rate rows are walked every frame, and an interface's enumerator is an object.
@@ -378,6 +379,21 @@ public sealed class FacilityPanel
         OnMineButtonClicked();
     }
 
+    /// <summary>
+    /// Enter or Space on the buy button, the keyboard's own repeats of a held key included: a click, taken at most
+    /// once in each long-press time, so that a held key never buys faster than a held button.
+    /// </summary>
+    public void KeyPress()
+    {
+        if (!Interactable || !(sinceKeyPress > PressLongTime))
+        {
+            return;
+        }
+
+        sinceKeyPress = 0;
+        Click();
+    }
+
     /// <summary>The pointer went down on the buy button: arms the long press if the button takes clicks.</summary>
     public void PointerDown()
     {
@@ -455,6 +471,11 @@ public sealed class FacilityPanel
     /// <summary>The per-frame work of a shown card: the long press, then the button's colour.</summary>
     internal void Frame(float deltaTime)
     {
+        if (sinceKeyPress <= PressLongTime)
+        {
+            sinceKeyPress += deltaTime;
+        }
+
         if (IsPressing)
         {
             pressTime += deltaTime;

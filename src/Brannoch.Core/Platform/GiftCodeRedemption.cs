@@ -39,9 +39,17 @@ public sealed class GiftCodeRedemption(
     /// <summary>The paste button: puts the clipboard's text in the field, which an empty clipboard clears.</summary>
     public async Task PasteAsync() => Code = await clipboard.PasteAsync(log).ConfigureAwait(true);
 
-    /// <summary>The redeem button: sends the code and closes the dialog at once; the returned task ends when the answer waits for a frame.</summary>
+    /// <summary>
+    /// The redeem button: sends the code and closes the dialog at once; the returned task ends when the answer waits
+    /// for a frame. Once the dialog is closed the button sends nothing.
+    /// </summary>
     public Task Redeem()
     {
+        if (!dialogs.Open.Contains(DialogKind.Exchange))
+        {
+            return Task.CompletedTask;
+        }
+
         var sent = requests().Send(Code);
         dialogs.OnClickAll();
         return sent;

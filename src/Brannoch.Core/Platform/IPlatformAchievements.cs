@@ -6,6 +6,12 @@ namespace Brannoch.Core.Platform;
 /// </summary>
 public interface IPlatformAchievements
 {
+    /// <summary>
+    /// Raised with the id when the platform records an achievement it did not hold, as it then shows its own notice;
+    /// an id it holds already from an earlier game raises nothing.
+    /// </summary>
+    event Action<string>? FirstUnlocked;
+
     /// <summary>Unlocks an achievement by its id; one the platform holds already stays as it was.</summary>
     void Unlock(string id);
 }

@@ -34,10 +34,19 @@ public sealed class LocalAchievements : IPlatformAchievements
     public IReadOnlyDictionary<string, DateTimeOffset> Unlocked => unlocked;
 
     /// <inheritdoc/>
+    public event Action<string>? FirstUnlocked;
+
+    /// <inheritdoc/>
     public void Unlock(string id)
     {
         ArgumentNullException.ThrowIfNull(id);
-        if (!unlocked.TryAdd(id, time.GetUtcNow()) || path is null)
+        if (!unlocked.TryAdd(id, time.GetUtcNow()))
+        {
+            return;
+        }
+
+        FirstUnlocked?.Invoke(id);
+        if (path is null)
         {
             return;
         }

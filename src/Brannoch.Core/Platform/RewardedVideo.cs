@@ -22,13 +22,22 @@ public sealed class RewardedVideo(AdFreePass pass, DialogLayer dialogs, GameCloc
     /// <summary>The advertising service; our local placeholder unless the host sets another.</summary>
     public IAdvertising Advertising { get; set; } = new LocalAdvertising();
 
-    /// <summary>Plays a rewarded video for the two rewards, or grants both at once while the pass runs; either may be absent.</summary>
+    /// <summary>
+    /// Plays a rewarded video for the two rewards, or grants both at once while the pass runs; either may be absent.
+    /// While an advert is being fetched, another request is refused: the first is on its way.
+    /// </summary>
     public void LoadMediationRewardAd(Action? action, Action? onClickAction)
     {
         if (pass.VipFlag)
         {
             action?.Invoke();
             onClickAction?.Invoke();
+            return;
+        }
+
+        if (dialogs.LoadFlag)
+        {
+            logger.LogInformation("广告正在加载");
             return;
         }
 

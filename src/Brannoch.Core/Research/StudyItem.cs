@@ -79,9 +79,18 @@ public sealed class StudyItem : IStudyOffer
     /// <summary>Colours the button by whether the stock covers its price.</summary>
     public void ComputePrice() => Affordable = store.OnlyJudgmentResource(Resources).Flag;
 
-    /// <summary>Buys the research: on payment the flag is set, the button hidden, the effect run and the success line written.</summary>
+    /// <summary>
+    /// Buys the research: on payment the flag is set, the button hidden, the effect run and the success line written.
+    /// A research that is bought already buys nothing and costs nothing.
+    /// </summary>
     public JudgmentResult StudyFrame()
     {
+        // A second press can arrive before anything on screen has caught up with the first.
+        if (flags.Get(TechType))
+        {
+            return new JudgmentResult(false);
+        }
+
         var result = store.JudgmentResource(Resources);
         if (result.Flag)
         {

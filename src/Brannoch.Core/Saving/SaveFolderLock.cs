@@ -14,7 +14,7 @@ public sealed class SaveFolderLock : IDisposable
     public const string FileName = "saveData.lock";
 
     /// <summary>What a second copy tells the player before it leaves.</summary>
-    public const string AlreadyRunning = "游戏已经在运行了:同一个存档文件夹不能同时打开两个游戏。";
+    public const string AlreadyRunning = "游戏已经在运行了：同一个存档文件夹不能同时打开两个游戏。";
 
     private readonly FileStream stream;
     private readonly SafeFileHandle? folder;

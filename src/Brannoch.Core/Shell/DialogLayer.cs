@@ -100,10 +100,13 @@ public sealed class DialogLayer(GameClock clock)
         Changed?.Invoke();
     }
 
-    /// <summary>The research dialog's study button: buys, and closes on success; otherwise the first lacking row shakes.</summary>
+    /// <summary>
+    /// The research dialog's study button: buys, and closes on success; otherwise the first lacking row shakes.
+    /// Once the dialog is closed its button does nothing.
+    /// </summary>
     public void Study()
     {
-        if (ResearchItem is null)
+        if (ResearchItem is null || !open.Contains(DialogKind.Research))
         {
             return;
         }
@@ -125,9 +128,14 @@ public sealed class DialogLayer(GameClock clock)
         row.Shake();
     }
 
-    /// <summary>The confirm button: runs the action, then closes.</summary>
+    /// <summary>The confirm button: runs the action, then closes; once the dialog is closed it does nothing.</summary>
     public void Confirm()
     {
+        if (!open.Contains(DialogKind.Verify))
+        {
+            return;
+        }
+
         VerifyAction?.Invoke();
         OnclickBackgroud();
     }

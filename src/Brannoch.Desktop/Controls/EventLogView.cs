@@ -6,7 +6,8 @@ namespace Brannoch.Desktop.Controls;
 
 /// <summary>
 /// The event log: the last <see cref="MaxLines"/> messages, oldest at the top and newest at the bottom, each one
-/// rendered from the game's markup so that warnings show red. Adding a message scrolls to the bottom.
+/// rendered from the game's markup so that warnings show red. Adding a message scrolls to the bottom, and a log
+/// that shows its newest line keeps showing it when it is resized; one the player has scrolled back stays put.
 /// </summary>
 public class EventLogView : Border
 {
@@ -17,6 +18,7 @@ public class EventLogView : Border
     private readonly StackPanel lines = new() { Spacing = 4, Margin = new Avalonia.Thickness(0, 0, 12, 0) };
     private readonly ScrollViewer scroller;
     private bool scrollPending;
+    private bool followsEnd = true;
 
     /// <summary>Creates an empty log.</summary>
     public EventLogView()
@@ -28,6 +30,7 @@ public class EventLogView : Border
             VerticalScrollBarVisibility = Avalonia.Controls.Primitives.ScrollBarVisibility.Auto,
         };
         Child = scroller;
+        scroller.ScrollChanged += OnScrollChanged;
     }
 
     /// <summary>The most lines kept; the oldest go first.</summary>
@@ -114,9 +117,23 @@ public class EventLogView : Border
             () =>
             {
                 scrollPending = false;
+                followsEnd = true;
                 scroller.ScrollToEnd();
             },
             DispatcherPriority.Loaded);
+    }
+
+    // Only the player moves the offset alone; a new size or new lines change the extent or the viewport.
+    private void OnScrollChanged(object? sender, ScrollChangedEventArgs e)
+    {
+        if (e.ExtentDelta == default && e.ViewportDelta == default)
+        {
+            followsEnd = scroller.Offset.Y >= scroller.Extent.Height - scroller.Viewport.Height - 1;
+        }
+        else if (followsEnd)
+        {
+            ScrollToEndSoon();
+        }
     }
 
     /// <inheritdoc />

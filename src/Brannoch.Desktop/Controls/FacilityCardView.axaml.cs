@@ -19,7 +19,7 @@ public partial class FacilityCardView : UserControl
     public FacilityCardView()
     {
         InitializeComponent();
-        BuyButton.Click += (_, _) => BuyClick?.Invoke(this, EventArgs.Empty);
+        BuyButton.Click += (_, e) => BuyClick?.Invoke(this, e);
         BuyButton.PointerDown += (_, _) => BuyPointerDown?.Invoke(this, EventArgs.Empty);
         BuyButton.PointerUp += (_, _) => BuyPointerUp?.Invoke(this, EventArgs.Empty);
         BuyButton.PointerExit += (_, _) => BuyPointerExit?.Invoke(this, EventArgs.Empty);
@@ -27,7 +27,9 @@ public partial class FacilityCardView : UserControl
         MinusButton.Click += (_, _) => MinusClick?.Invoke(this, EventArgs.Empty);
     }
 
-    /// <summary>Raised by a click of the buy button (release over it while it is interactable).</summary>
+    /// <summary>
+    /// Raised by a click of the buy button (a release over it, or a key: then with
+    /// <see cref="HoldButton.KeyClickEventArgs"/>); the game decides whether it counts.</summary>
     public event EventHandler? BuyClick;
 
     /// <summary>Raised when the primary button goes down on the buy button.</summary>
@@ -91,13 +93,6 @@ public partial class FacilityCardView : UserControl
             affordable = value;
             BuyButton.Background = this.Brush(value ? ThemeKeys.BuyAffordable : ThemeKeys.BuyUnaffordable);
         }
-    }
-
-    /// <summary>Whether a click of the buy button counts; the game clears it for a moment after each click.</summary>
-    public bool IsInteractable
-    {
-        get => BuyButton.IsInteractable;
-        set => BuyButton.IsInteractable = value;
     }
 
     /// <summary>The colour of the card's top edge and progress bar: its region's accent.</summary>

@@ -1,6 +1,7 @@
 using Avalonia;
 using Avalonia.Controls;
 using Avalonia.Input;
+using Avalonia.Interactivity;
 
 namespace Brannoch.Desktop.Controls;
 
@@ -9,17 +10,20 @@ namespace Brannoch.Desktop.Controls;
 /// long press that buys again and again. <see cref="Button.Click"/> still fires on a release over the button.
 /// </summary>
 /// <remarks>
-/// The pointer events are raised whatever <see cref="IsInteractable"/> says: the game itself decides whether a press
-/// that starts while the button rests counts. Its look never moves or resizes while held (see the theme).
+/// Every click is passed on: the game decides at that moment whether it counts, as it holds the button back for a
+/// moment after each purchase. Its look never moves or resizes while held (see the theme).
+/// Enter and Space click it when they go down while it has the keyboard focus, and again at the keyboard's own
+/// repeat while held; such a click comes with <see cref="KeyClickEventArgs"/>, so that the game can pace it. A key
+/// that was down already when the button took the focus does nothing until it has been let go.
 /// </remarks>
 public class HoldButton : Button
 {
-    /// <summary>Defines <see cref="IsInteractable"/>.</summary>
-    public static readonly StyledProperty<bool> IsInteractableProperty =
-        AvaloniaProperty.Register<HoldButton, bool>(nameof(IsInteractable), defaultValue: true);
-
+    private readonly HashSet<Key> keysDown = [];
+    private TopLevel? keyboardOf;
     private IPointer? heldBy;
     private bool pointerInside;
+    private Key? pressedHere;
+    private bool repeat;
 
     /// <summary>Raised when the primary button goes down on this button.</summary>
     public event EventHandler? PointerDown;
@@ -30,26 +34,67 @@ public class HoldButton : Button
     /// <summary>Raised when the pointer leaves the button, held or not, and when a hold is lost to another control.</summary>
     public event EventHandler? PointerExit;
 
-    /// <summary>
-    /// Whether clicks count. While false the button keeps its look and its pointer events, but raises no
-    /// <see cref="Button.Click"/>; the game sets it false for a moment after each click.
-    /// </summary>
-    public bool IsInteractable
-    {
-        get => GetValue(IsInteractableProperty);
-        set => SetValue(IsInteractableProperty, value);
-    }
-
     /// <summary>Whether a pointer went down on this button and has not been released yet.</summary>
     public bool IsHeld => heldBy is not null;
 
     /// <inheritdoc />
-    protected override void OnClick()
+    protected override void OnKeyDown(KeyEventArgs e)
     {
-        if (IsInteractable)
+        ArgumentNullException.ThrowIfNull(e);
+        if (e.Key is not (Key.Enter or Key.Space))
         {
-            base.OnClick();
+            base.OnKeyDown(e);
+            return;
         }
+
+        e.Handled = true;
+
+        // A first press on this button, or the keyboard repeating one that went down here.
+        if (!repeat)
+        {
+            pressedHere = e.Key;
+        }
+        else if (pressedHere != e.Key)
+        {
+            return;
+        }
+
+        RaiseEvent(new KeyClickEventArgs());
+    }
+
+    /// <inheritdoc />
+    protected override void OnKeyUp(KeyEventArgs e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (e.Key is not (Key.Enter or Key.Space))
+        {
+            base.OnKeyUp(e);
+            return;
+        }
+
+        e.Handled = true;
+        if (pressedHere == e.Key)
+        {
+            pressedHere = null;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnLostFocus(FocusChangedEventArgs e)
+    {
+        base.OnLostFocus(e);
+        pressedHere = null;
+    }
+
+    /// <inheritdoc />
+    protected override void OnAttachedToVisualTree(VisualTreeAttachmentEventArgs e)
+    {
+        base.OnAttachedToVisualTree(e);
+
+        // The window sees every key go down and up, wherever the focus is, and so tells a repeat from a press.
+        keyboardOf = TopLevel.GetTopLevel(this);
+        keyboardOf?.AddHandler(KeyDownEvent, OnAnyKeyDown, RoutingStrategies.Tunnel, handledEventsToo: true);
+        keyboardOf?.AddHandler(KeyUpEvent, OnAnyKeyUp, RoutingStrategies.Tunnel, handledEventsToo: true);
     }
 
     /// <inheritdoc />
@@ -138,10 +183,22 @@ public class HoldButton : Button
     protected override void OnDetachedFromVisualTree(VisualTreeAttachmentEventArgs e)
     {
         base.OnDetachedFromVisualTree(e);
+        keyboardOf?.RemoveHandler(KeyDownEvent, OnAnyKeyDown);
+        keyboardOf?.RemoveHandler(KeyUpEvent, OnAnyKeyUp);
+        keyboardOf = null;
+        keysDown.Clear();
+        pressedHere = null;
         if (heldBy is not null)
         {
             heldBy = null;
             PointerUp?.Invoke(this, EventArgs.Empty);
         }
     }
+
+    private void OnAnyKeyDown(object? sender, KeyEventArgs e) => repeat = !keysDown.Add(e.Key);
+
+    private void OnAnyKeyUp(object? sender, KeyEventArgs e) => keysDown.Remove(e.Key);
+
+    /// <summary>The arguments of a click that came from Enter or Space, a repeat of a held key included.</summary>
+    public sealed class KeyClickEventArgs() : RoutedEventArgs(ClickEvent);
 }

@@ -59,26 +59,126 @@ public class FitPanel : Panel
 }
 
 /// <summary>
-/// A grid whose cells are a fixed share (0.45: two to a row) of the width its page gives it, however the window is
-/// sized.
+/// Cards in as many columns as fit, the block of columns centred on the page. A card takes the next place when it
+/// first shows, after those already there, so that a card on screen never moves when another appears; a card that
+/// hides gives up its place. All cells are as wide as the widest card, and each row as tall as its tallest.
 /// </summary>
-public class ShareGrid : WrapPanel
+public class CardGrid : Panel
+{
+    private readonly List<Control> placed = [];
+    private int columns = 1;
+    private double cellWidth;
+
+    /// <summary>The visible children in the order of their places.</summary>
+    public IReadOnlyList<Control> Placed => placed;
+
+    /// <inheritdoc />
+    protected override Size MeasureOverride(Size availableSize)
+    {
+        placed.RemoveAll(child => !child.IsVisible || child.Parent != this);
+        var fixedWidth = CellWidth(availableSize.Width);
+        foreach (var child in Children)
+        {
+            child.Measure(fixedWidth is { } cell ? availableSize.WithWidth(cell) : availableSize);
+            if (child.IsVisible && !placed.Contains(child))
+            {
+                placed.Add(child);
+            }
+        }
+
+        cellWidth = fixedWidth ?? 0;
+        foreach (var child in placed)
+        {
+            cellWidth = Math.Max(cellWidth, fixedWidth ?? child.DesiredSize.Width);
+        }
+
+        columns = cellWidth > 0 && double.IsFinite(availableSize.Width)
+            ? Math.Max(1, (int)(availableSize.Width / cellWidth))
+            : Math.Max(1, placed.Count);
+        var height = 0.0;
+        for (var row = 0; row * columns < placed.Count; row++)
+        {
+            height += RowHeight(row);
+        }
+
+        var width = double.IsFinite(availableSize.Width) ? availableSize.Width : columns * cellWidth;
+        return new Size(width, height);
+    }
+
+    /// <inheritdoc />
+    protected override Size ArrangeOverride(Size finalSize)
+    {
+        // The block is as wide as its columns even while they are not all filled, so the first card stays put.
+        var left = Math.Max(0, (finalSize.Width - (columns * cellWidth)) / 2);
+
+        var top = 0.0;
+        for (var row = 0; row * columns < placed.Count; row++)
+        {
+            var height = RowHeight(row);
+            for (var column = 0; column < columns && (row * columns) + column < placed.Count; column++)
+            {
+                placed[(row * columns) + column].Arrange(new Rect(left + (column * cellWidth), top, cellWidth, height));
+            }
+
+            top += height;
+        }
+
+        return finalSize;
+    }
+
+    /// <summary>The width of every cell for the width the page gives; none to take the widest card's.</summary>
+    protected virtual double? CellWidth(double availableWidth) => null;
+
+    private double RowHeight(int row)
+    {
+        var height = 0.0;
+        for (var i = row * columns; i < placed.Count && i < (row + 1) * columns; i++)
+        {
+            height = Math.Max(height, placed[i].DesiredSize.Height);
+        }
+
+        return height;
+    }
+}
+
+/// <summary>
+/// Holds a scroll viewer over a column of rows of one height, and makes the viewer a whole number of rows tall
+/// whenever the rows do not all fit, so that its last row is never cut in half. The room left over stays empty below.
+/// </summary>
+public class WholeRows : Decorator
+{
+    /// <summary>The column whose first visible child gives the height of a row.</summary>
+    public Panel? Rows { get; set; }
+
+    /// <inheritdoc />
+    protected override Size ArrangeOverride(Size finalSize)
+    {
+        if (Child is null)
+        {
+            return finalSize;
+        }
+
+        var height = finalSize.Height;
+        var row = Rows?.Children.FirstOrDefault(c => c.IsVisible)?.DesiredSize.Height ?? 0;
+        if (row >= 1 && Rows!.DesiredSize.Height > height)
+        {
+            height = Math.Max(row, Math.Floor(height / row) * row);
+        }
+
+        Child.Arrange(new Rect(0, 0, finalSize.Width, Math.Min(height, finalSize.Height)));
+        return finalSize;
+    }
+}
+
+/// <summary>
+/// A card grid whose cells are a fixed share (0.45: two to a row) of the width its page gives it, however the window
+/// is sized.
+/// </summary>
+public class ShareGrid : CardGrid
 {
     /// <summary>The share of the available width that each cell takes.</summary>
     public const float CellShare = 0.45f;
 
     /// <inheritdoc />
-    protected override Size MeasureOverride(Size constraint)
-    {
-        if (double.IsFinite(constraint.Width))
-        {
-            var width = CellShare * constraint.Width;
-            if (Math.Abs(ItemWidth - width) > 0.5 || double.IsNaN(ItemWidth))
-            {
-                ItemWidth = width;
-            }
-        }
-
-        return base.MeasureOverride(constraint);
-    }
+    protected override double? CellWidth(double availableWidth) => double.IsFinite(availableWidth) ? CellShare * availableWidth : null;
 }

@@ -6,7 +6,11 @@ namespace Brannoch.Desktop.Controls;
 public partial class ResourceListView : UserControl
 {
     /// <summary>Creates an empty list.</summary>
-    public ResourceListView() => InitializeComponent();
+    public ResourceListView()
+    {
+        InitializeComponent();
+        RowsView.Rows = RowsPanel;
+    }
 
     /// <summary>The rows, in order; hide a row of a resource not yet discovered rather than removing it.</summary>
     public Avalonia.Controls.Controls Rows => RowsPanel.Children;

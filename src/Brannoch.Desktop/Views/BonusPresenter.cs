@@ -69,7 +69,7 @@ internal sealed class BonusPresenter
         foreach (var (bonus, button, caption, count) in buttons)
         {
             // Green while a claim is left, like every button that can be pressed; grey while the day's claims are used up.
-            button.IsEnabled = bonus.Interactable;
+            // The button takes presses either way: the claims come back at midnight, and the game decides.
             button.Background = window.Brush(bonus.Interactable ? ThemeKeys.BuyAffordable : ThemeKeys.BuyUnaffordable);
             caption.Text = bonus.CaptionText;
             count.Text = bonus.CountText;

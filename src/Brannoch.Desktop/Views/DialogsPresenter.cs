@@ -187,6 +187,12 @@ internal sealed class DialogsPresenter
         };
         doubled.Click += (_, _) =>
         {
+            // Taken already, an advert would pay nothing.
+            if (!offer.CanTake)
+            {
+                return;
+            }
+
             trace?.Write("offline doubled");
             scene.Video.LoadMediationRewardAd(() => offer.TakeDoubled(), () => offer.TakeExtra());
         };

@@ -23,13 +23,9 @@ internal sealed class EndingsPresenter
         var page = window.SpecialPage;
         page.Children.Clear();
         page.Children.Add(empty);
-        // Two endings to a row, each cell a share of the page's width; the margins are a region page's.
-        var wrap = new ShareGrid
-        {
-            Orientation = Orientation.Horizontal,
-            HorizontalAlignment = HorizontalAlignment.Center,
-            Margin = window.Find<Avalonia.Thickness>(ThemeKeys.CardGridMargin),
-        };
+        // Two endings to a row, each cell a share of the page's width, each ending keeping its place as others open;
+        // the margins are a region page's.
+        var wrap = new ShareGrid { Margin = window.Find<Avalonia.Thickness>(ThemeKeys.CardGridMargin) };
         page.Children.Add(wrap);
         foreach (var option in scene.Specials.Options)
         {
@@ -46,6 +42,14 @@ internal sealed class EndingsPresenter
 
     public void Refresh()
     {
+        // Ending the run is the goal of it: the tab says so with a dot while an ending can be chosen.
+        var available = false;
+        foreach (var (option, _) in cards)
+        {
+            available |= option.Shown;
+        }
+
+        window.MarkTab(MainTab.Special, available && !scene.Specials.Ended);
         if (!window.Shows(MainTab.Special))
         {
             return;
@@ -65,7 +69,6 @@ internal sealed class EndingsPresenter
             card.Description = option.Description;
             card.ButtonText = option.ButtonText;
             card.IsAffordable = !scene.Specials.Ended;
-            card.IsInteractable = !scene.Specials.Ended;
         }
 
         empty.IsVisible = !any;

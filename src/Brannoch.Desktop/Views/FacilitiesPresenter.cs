@@ -102,10 +102,17 @@ internal sealed class FacilitiesPresenter
             Panel = panel;
             View = view;
             panel.PriceChanged += () => priceSeen++;
-            view.BuyClick += (_, _) =>
+            view.BuyClick += (_, e) =>
             {
                 trace?.Write("buy", panel.FacilityType.ToString());
-                panel.Click();
+                if (e is HoldButton.KeyClickEventArgs)
+                {
+                    panel.KeyPress();
+                }
+                else
+                {
+                    panel.Click();
+                }
             };
             view.BuyPointerDown += (_, _) => panel.PointerDown();
             view.BuyPointerUp += (_, _) => panel.PointerUp();
@@ -140,7 +147,6 @@ internal sealed class FacilitiesPresenter
             }
 
             View.IsAffordable = Panel.Affordable;
-            View.IsInteractable = Panel.Interactable;
             View.ShowProgress = Panel.HasSchedule;
             View.ProgressPercent = Panel.ScheduleCount;
             View.ShowSteps = Panel.HasRunningButtons;

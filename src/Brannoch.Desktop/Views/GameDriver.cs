@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Avalonia.Controls;
+using Avalonia.Interactivity;
 using Avalonia.Threading;
 using Brannoch.Core;
 using Brannoch.Core.Engine;
@@ -165,6 +166,11 @@ internal sealed class GameDriver : IDisposable
             // The views refresh only the page in front, so a page brought to the front is refreshed at once.
             window.MainTabChanged += OnPageChanged;
             window.RegionChanged += OnPageChanged;
+
+            // What a press did shows in the frame of the press: a closed dialog or a bought research is gone before
+            // the next press can land on it. The button's own handler has passed the press on by then.
+            window.AddHandler(Button.ClickEvent, OnPressed, RoutingStrategies.Bubble, handledEventsToo: true);
+            window.Dialogs.BackgroundClicked += OnPageChanged;
         }
 
         public void Refresh()
@@ -193,10 +199,14 @@ internal sealed class GameDriver : IDisposable
         {
             window.MainTabChanged -= OnPageChanged;
             window.RegionChanged -= OnPageChanged;
+            window.RemoveHandler(Button.ClickEvent, OnPressed);
+            window.Dialogs.BackgroundClicked -= OnPageChanged;
             dialogs.Detach();
             shell.Detach();
         }
 
         private void OnPageChanged(object? sender, EventArgs e) => Refresh();
+
+        private void OnPressed(object? sender, RoutedEventArgs e) => Refresh();
     }
 }

@@ -30,7 +30,7 @@ public partial class MainWindow : Window
         (MapType.AnotherWorld, "异世界"),
     ];
 
-    private readonly Dictionary<MapType, (TabItem Tab, WrapPanel Cards)> regions = [];
+    private readonly Dictionary<MapType, (TabItem Tab, CardGrid Cards)> regions = [];
     private readonly WindowProbe probe;
     private bool? wide;
     private bool gameShown = true;
@@ -238,12 +238,7 @@ public partial class MainWindow : Window
         {
             // The cards stand in as many columns as fit, the block centred on the page, so a wide window has even
             // margins at both sides rather than an empty strip at the right.
-            var cards = new WrapPanel
-            {
-                Orientation = Orientation.Horizontal,
-                HorizontalAlignment = HorizontalAlignment.Center,
-                Margin = this.Find<Thickness>(ThemeKeys.CardGridMargin),
-            };
+            var cards = new CardGrid { Margin = this.Find<Thickness>(ThemeKeys.CardGridMargin) };
             var tab = new TabItem
             {
                 Header = name,

@@ -22,10 +22,18 @@ internal static class Notice
             {
                 Margin = new Avalonia.Thickness(24),
                 Spacing = 16,
-                Children = { new TextBlock { Text = message, TextWrapping = TextWrapping.Wrap }, close },
+                Children = { new TextBlock { Text = Lines(message), TextWrapping = TextWrapping.Wrap }, close },
             },
         };
         close.Click += (_, _) => window.Close();
         return window;
+    }
+
+    // What follows a colon explains what comes before it, and starts a line of its own rather than leaving a word or
+    // two alone on the last line.
+    private static string Lines(string message)
+    {
+        var colon = message.IndexOf('：', StringComparison.Ordinal);
+        return colon > 0 && colon < message.Length - 1 ? string.Concat(message.AsSpan(0, colon + 1), "\n", message.AsSpan(colon + 1)) : message;
     }
 }

@@ -153,8 +153,10 @@ internal sealed class RegionPanelsPresenter
             garrison.Text = battle.CapacityText;
             patrol.Text = battle.AttackCountText;
             training.Value = battle.TrainingProgress;
-            add.IsEnabled = battle.CanAddAttack;
-            decrease.IsEnabled = battle.CanDecreaseAttack;
+            // Faint while there is no one to send or call back; the game decides each press, as a soldier may
+            // have finished training since this was read.
+            add.Opacity = battle.CanAddAttack ? 1 : 0.4;
+            decrease.Opacity = battle.CanDecreaseAttack ? 1 : 0.4;
 
             // The switch shows the game's state, also after a restore.
             if (autofill.IsChecked != battle.Autofill)

@@ -36,9 +36,14 @@ internal sealed class SavePresenter
                 save,
                 new TextBlock { Text = "存档码可以把这个存档带到另一台电脑上：复制后自己妥善保存，导入时会替换当前的游戏。", Classes = { "secondary" }, TextWrapping = Avalonia.Media.TextWrapping.Wrap },
                 new StackPanel { Orientation = Orientation.Horizontal, Spacing = 12, Children = { copy, paste } },
-                new TextBlock { Text = "礼包码在这台电脑上由本地兑换：数据文件夹里的 giftCodes.json 列出可用的码。", Classes = { "secondary" }, TextWrapping = Avalonia.Media.TextWrapping.Wrap },
+                new TextBlock { Text = GiftCodeLine(scene), Classes = { "secondary" }, TextWrapping = Avalonia.Media.TextWrapping.Wrap },
                 gift,
             },
         });
     }
+
+    // Where a gift code is checked: by the store platform when a host is set, else by the game itself.
+    private static string GiftCodeLine(GameScene scene) => scene.Services.GiftCodeOptions.Host is null
+        ? "礼包码在这台电脑上核对，兑换到的奖励会写在日志里。"
+        : "礼包码由商店平台核对，兑换到的奖励会写在日志里。";
 }

@@ -24,7 +24,7 @@ internal sealed class ShellPresenter
         window.MainTabs.SelectedIndex = 0;
         window.RegionChanged += OnRegionChanged;
         window.MainTabChanged += OnMainTabChanged;
-        scene.Services.Achievements.Unlocked += OnAchievement;
+        scene.Services.PlatformAchievements.FirstUnlocked += OnAchievement;
     }
 
     /// <summary>Stops listening to the window, as a scene reload does.</summary>
@@ -32,7 +32,7 @@ internal sealed class ShellPresenter
     {
         window.RegionChanged -= OnRegionChanged;
         window.MainTabChanged -= OnMainTabChanged;
-        scene.Services.Achievements.Unlocked -= OnAchievement;
+        scene.Services.PlatformAchievements.FirstUnlocked -= OnAchievement;
     }
 
     public void Refresh()
@@ -99,7 +99,8 @@ internal sealed class ShellPresenter
         }
     }
 
-    // The platform's own notice: three real seconds, whatever the game speed, so that it can be read at double speed too.
+    // The platform's own notice of an achievement it did not hold: three real seconds, whatever the game speed, so
+    // that it can be read at double speed too. A new game or an imported save unlocks again what the platform kept.
     private void OnAchievement(string id)
     {
         window.AchievementMessage.Text = "达成成就：" + (Core.Platform.Achievement.NameOf(id) ?? id);

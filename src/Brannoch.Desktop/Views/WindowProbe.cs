@@ -52,6 +52,18 @@ internal sealed class WindowProbe
         };
         window.SizeChanged += (_, _) => AnnounceTargetsSoon();
 
+        // A page scrolled by the player moves what is on it; the log scrolls at each message and holds nothing to click.
+        window.AddHandler(
+            ScrollViewer.ScrollChangedEvent,
+            (_, e) =>
+            {
+                if (e.OffsetDelta != default && !ReferenceEquals(e.Source, window.EventLog.Scroller))
+                {
+                    AnnounceTargetsSoon();
+                }
+            },
+            handledEventsToo: true);
+
         // What can be clicked changes with the page and the layers in front; the trace says so each time.
         window.Dialogs.DialogsChanged += (_, _) => AnnounceTargetsSoon();
         window.Advert.PropertyChanged += (_, e) =>

@@ -105,6 +105,7 @@ public sealed partial class GiftCodeTests : IDisposable
         var game = Start(new CannedService(GiftCodeResponse.Success(body)));
         var before = game.Store.GetResource(ResourceType.Stone);
 
+        game.Scene.GiftCodes.ShowExchange();
         await game.Scene.GiftCodes.Redeem();
         game.Frame();
 
@@ -124,6 +125,7 @@ public sealed partial class GiftCodeTests : IDisposable
             """;
         var game = Start(new CannedService(GiftCodeResponse.Success(body)));
 
+        game.Scene.GiftCodes.ShowExchange();
         await game.Scene.GiftCodes.Redeem();
         game.Frame();
 
@@ -147,6 +149,7 @@ public sealed partial class GiftCodeTests : IDisposable
         }
 
         var old = loader.Current;
+        old.GiftCodes.ShowExchange();
         var answered = old.GiftCodes.Redeem();
         services.RequestReload();
         loader.Frame(1.0 / 60);
@@ -179,6 +182,7 @@ public sealed partial class GiftCodeTests : IDisposable
         {
             var before = game.Services.Log.Text.Length;
             game.Scene.GiftCodes.Code = code;
+            game.Scene.GiftCodes.ShowExchange();
             await game.Scene.GiftCodes.Redeem();
             game.Frame();
             return game.Services.Log.Text[before..];
@@ -215,6 +219,7 @@ public sealed partial class GiftCodeTests : IDisposable
 
         var game = Start(service: null);
         game.Scene.GiftCodes.Code = "A";
+        game.Scene.GiftCodes.ShowExchange();
         await game.Scene.GiftCodes.Redeem();
         game.Frame();
 
@@ -305,6 +310,22 @@ public sealed partial class GiftCodeTests : IDisposable
             GiftCodeOptions = new GiftCodeOptions { ClientId = ClientId },
             GiftCodeService = service,
         };
+    }
+
+    [Fact]
+    public async Task A_second_press_of_redeem_sends_nothing_once_the_dialog_has_closed()
+    {
+        var game = Start(new CannedService(GiftCodeResponse.Success("""{"content_obj":[{"name":"Stone","number":7}]}""")));
+
+        game.Scene.GiftCodes.ShowExchange();
+        var first = game.Scene.GiftCodes.Redeem();
+        var second = game.Scene.GiftCodes.Redeem();
+        await first;
+        await second;
+        game.Frame();
+
+        Assert.Equal(7, game.Store.GetResource(ResourceType.Stone));
+        Assert.Single(Regex.Matches(game.Services.Log.Text, "兑换成功"));
     }
 
     private TestGame Start(IGiftCodeService? service)

@@ -13,6 +13,8 @@ public sealed class LocalAchievementsTests
         var clock = SaveGames.Clock();
         var store = new LocalAchievements(folder.Path, clock);
         var services = new GameServices(_ => throw new InvalidOperationException(), "Technology.xls", seed: 1) { PlatformAchievements = store };
+        var noticed = new List<string>();
+        store.FirstUnlocked += noticed.Add;
 
         services.Achievements.Unlock(Achievement.iron);
         var first = clock.GetUtcNow();
@@ -26,6 +28,7 @@ public sealed class LocalAchievementsTests
         var read = new LocalAchievements(folder.Path).Unlocked;
         Assert.Equal(new Dictionary<string, DateTimeOffset> { [Achievement.iron] = first, [Achievement.boss] = clock.GetUtcNow() }, read);
         Assert.Equal([LocalAchievements.FileName], folder.Files);
+        Assert.Equal([Achievement.iron, Achievement.boss], noticed);
     }
 
     [Theory]

@@ -139,6 +139,20 @@ public sealed class RewardedVideoTests
         Assert.Equal(int.MaxValue, pass.CountTime);
     }
 
+    [Fact]
+    public void A_second_press_while_the_advert_is_fetched_neither_starts_it_again_nor_pays_twice()
+    {
+        Watch();
+        Run(0.3);
+        Watch();
+        Run(Loaded - 0.3);
+        Assert.Equal(1, rewards);
+
+        Run(2);
+        Assert.Equal(1, rewards);
+        Assert.False(dialogs.LoadFlag);
+    }
+
     private void Watch() => video.LoadMediationRewardAd(() => rewards++, () =>
     {
         clicks++;

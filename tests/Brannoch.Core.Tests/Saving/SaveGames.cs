@@ -122,9 +122,15 @@ internal static class SaveGames
         TestGame.Row(1, 1, TechType.pickaxe, price: "Stone,5", type: 1, revenue: "1,1"),
     ];
 
-    /// <summary>Buys a research or system study, giving the player its price first.</summary>
+    /// <summary>Buys a research or system study, giving the player its price first; one whose flag the game has set already is left.</summary>
     public static void Buy(TestGame game, StudyItem item)
     {
+        // The late rows take flags that no row of the shipped sheet uses, and the battle sets one of them by itself.
+        if (game.Scene.Flags.Get(item.TechType))
+        {
+            return;
+        }
+
         foreach (var (type, amount) in item.Resources ?? [])
         {
             game.Give(type, amount);

@@ -53,6 +53,33 @@ public class EventLogViewTests
         Assert.Equal(after.Where(m => m.Length > 0), log.Lines);
     }
 
+    [AvaloniaFact]
+    public void Keeps_the_newest_line_in_view_through_a_resize_unless_the_player_scrolled_back()
+    {
+        var log = new EventLogView();
+        var window = Windows.Show(log, 600, 160);
+        log.SetLines([.. Enumerable.Range(1, 30).Select(Message)]);
+        window.Settle();
+        var scroller = log.Scroller;
+        double FromEnd() => scroller.Extent.Height - scroller.Viewport.Height - scroller.Offset.Y;
+
+        // From a strip under the page to a column of its own, as the window grows wide: narrower and taller at once,
+        // so the lines wrap more; and back.
+        foreach (var (width, height) in new[] { (200, 500), (600, 160) })
+        {
+            window.Width = width;
+            window.Height = height;
+            window.Settle();
+            Assert.Equal(0, FromEnd(), 1);
+        }
+
+        scroller.Offset = default;
+        window.Settle();
+        window.Width = 120;
+        window.Settle();
+        Assert.Equal(0, scroller.Offset.Y);
+    }
+
     private static string Message(int i) => string.Create(CultureInfo.InvariantCulture, $"第 {i} 条消息");
 
     private static RichLine Line(EventLogView log, int index) => log.Visible<RichLine>().ElementAt(index);

@@ -11,13 +11,11 @@ namespace Brannoch.Desktop.Tests.Controls;
 public class HoldButtonTests
 {
     [AvaloniaTheory]
-    [InlineData(true, true, "down up click")]
-    [InlineData(true, false, "down exit up")]
-    [InlineData(false, true, "down up")]
-    public void Reports_down_up_and_exit_apart_from_the_click(bool interactable, bool releaseOver, string expected)
+    [InlineData(true, "down up click")]
+    [InlineData(false, "down exit up")]
+    public void Reports_down_up_and_exit_apart_from_the_click(bool releaseOver, string expected)
     {
         var (window, button, events) = ShowButton();
-        button.IsInteractable = interactable;
         var inside = button.CentreIn(window);
         var outside = new Point(inside.X, inside.Y + 150);
 

@@ -40,9 +40,49 @@ public class LayoutPanelsTests
         {
             grid.Width = width;
             window.UpdateLayout();
-            Assert.Equal(ShareGrid.CellShare * width, grid.ItemWidth, 1);
+            Assert.Equal(ShareGrid.CellShare * width, cells[0].Bounds.Width, 1);
             Assert.Equal(cells[0].Bounds.Y, cells[1].Bounds.Y);
             Assert.True(cells[2].Bounds.Y > cells[0].Bounds.Y);
         }
+    }
+
+    [AvaloniaFact]
+    public void A_card_on_the_grid_stays_where_it_is_as_others_appear_before_and_after_it_in_the_list()
+    {
+        // Cells of 200 on a page of 700: three columns, the block of 600 centred.
+        var cards = Enumerable.Range(0, 5).Select(_ => new Border { Width = 200, Height = 100, IsVisible = false }).ToList();
+        var grid = new CardGrid { Width = 700, VerticalAlignment = Avalonia.Layout.VerticalAlignment.Top };
+        grid.Children.AddRange(cards);
+        var window = Windows.Show(grid, 800, 600);
+        Avalonia.Point At(int i) => cards[i].Bounds.Position;
+
+        cards[2].IsVisible = true;
+        window.Settle();
+        var first = At(2);
+        Assert.Equal(new Avalonia.Point(50, 0), first);
+
+        foreach (var shown in new[] { 4, 0, 1 })
+        {
+            var before = cards.Where(c => c.IsVisible).ToDictionary(c => c, c => c.Bounds.Position);
+            cards[shown].IsVisible = true;
+            window.Settle();
+            Assert.All(before, pair => Assert.Equal(pair.Value, pair.Key.Bounds.Position));
+        }
+
+        Assert.Equal([cards[2], cards[4], cards[0], cards[1]], grid.Placed);
+        Assert.Equal(new Avalonia.Point(50, 100), At(1));
+    }
+
+    [AvaloniaTheory]
+    [InlineData(10, 200, 180)]
+    [InlineData(5, 200, 200)]
+    public void A_viewer_over_rows_that_do_not_fit_is_a_whole_number_of_rows_tall(int rows, double room, double viewer)
+    {
+        var column = new StackPanel();
+        column.Children.AddRange(Enumerable.Range(0, rows).Select(_ => new Border { Height = 30 }));
+        var scroller = new ScrollViewer { Content = column };
+        Windows.Show(new WholeRows { Rows = column, Child = scroller, Height = room, VerticalAlignment = Avalonia.Layout.VerticalAlignment.Top });
+
+        Assert.Equal(viewer, scroller.Bounds.Height, 1);
     }
 }

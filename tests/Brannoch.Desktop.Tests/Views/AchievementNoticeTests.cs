@@ -9,7 +9,7 @@ namespace Brannoch.Desktop.Tests.Views;
 public sealed class AchievementNoticeTests
 {
     [AvaloniaFact]
-    public void A_first_unlock_shows_the_achievements_name_for_three_real_seconds_and_a_second_unlock_shows_nothing()
+    public void A_first_unlock_shows_the_achievements_name_for_three_real_seconds_and_one_the_platform_holds_shows_nothing()
     {
         var window = new MainWindow { Width = 1200, Height = 800 };
         window.Show();
@@ -30,6 +30,13 @@ public sealed class AchievementNoticeTests
         Assert.False(window.AchievementNotice.IsVisible);
         services.Achievements.Unlock("iron");
         player.Run(0.2);
+        Assert.False(window.AchievementNotice.IsVisible);
+
+        // A new game or an imported save starts its own registry; the platform still holds the achievement.
+        services.Achievements.Replace(new Dictionary<string, bool>(StringComparer.Ordinal));
+        services.Achievements.Unlock("iron");
+        player.Run(0.2);
+        Assert.True(services.Achievements.IsUnlocked("iron"));
         Assert.False(window.AchievementNotice.IsVisible);
     }
 }

@@ -3,6 +3,7 @@ using Avalonia.Controls;
 using Avalonia.Headless;
 using Avalonia.Headless.XUnit;
 using Avalonia.Threading;
+using Avalonia.VisualTree;
 using Brannoch.Core;
 using Brannoch.Core.Research;
 using Brannoch.Desktop.Controls;
@@ -92,6 +93,26 @@ public sealed class GameDriverTests : IDisposable
         window.WindowState = WindowState.Normal;
         RunTimers(TimeSpan.FromSeconds(0.3));
         Assert.NotEqual(shown, StockTexts(window));
+    }
+
+    [AvaloniaFact]
+    public void At_1200_by_800_a_late_games_resource_list_ends_on_a_whole_row()
+    {
+        var window = new MainWindow { Width = 1200, Height = 800 };
+        window.Show();
+        using var driver = new GameDriver(window, Services(), trace: null, runTimers: false);
+        var player = new Player(window, driver);
+        player.WaitUntilReady();
+        player.RunUntil(() => !window.Narration.IsVisible, 30);
+        driver.Scene.Dialogs.OnClickAll();
+        player.Run(0.5);
+
+        var rows = window.ResourceList.Rows.OfType<ResourceRowView>().Where(row => row.IsVisible).ToList();
+        var viewer = rows[0].FindAncestorOfType<ScrollViewer>()!;
+        var bottom = viewer.BoundsIn(window).Bottom;
+        Assert.True(rows[^1].BoundsIn(window).Bottom > bottom, "the late game's rows all fit; nothing is cut to look at");
+        Assert.DoesNotContain(rows, row => row.BoundsIn(window) is var box && box.Top < bottom - 0.5 && box.Bottom > bottom + 0.5);
+        Frames.Capture(window, "late-resources-1200x800");
     }
 
     private GameServices Services() => ShippedGame.Services(seed: 3, folder.FullName);

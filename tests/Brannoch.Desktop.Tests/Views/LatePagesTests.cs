@@ -2,6 +2,7 @@ using Avalonia.Controls;
 using Avalonia.Headless.XUnit;
 using Brannoch.Core;
 using Brannoch.Core.Research;
+using Brannoch.Core.Shell;
 using Brannoch.Desktop.Controls;
 using Brannoch.Desktop.Views;
 
@@ -20,6 +21,8 @@ public sealed class LatePagesTests
         var services = ShippedGame.Services(seed: 4);
         using var driver = new GameDriver(window, services, trace: null, runTimers: false);
         new Player(window, driver).WaitUntilReady();
+        driver.Refresh();
+        Assert.False(window.IsTabMarked(MainTab.Special));
 
         var scene = driver.Scene;
         foreach (var study in scene.Research.SystemStudies)
@@ -38,6 +41,8 @@ public sealed class LatePagesTests
         }
 
         Assert.False(scene.Narration.IsActive);
+        driver.Refresh();
+        Assert.True(window.IsTabMarked(MainTab.Special));
 
         foreach (var (tab, index) in new[] { ("system", 3), ("special", 2), ("statistics", 4) })
         {
@@ -69,6 +74,7 @@ public sealed class LatePagesTests
 
         driver.Refresh();
         window.Settle();
+        Assert.False(window.IsTabMarked(MainTab.Special));
         Assert.True(window.Narration.IsVisible);
         Assert.DoesNotContain(window.Narration.Visible<TextBlock>().SelectMany(t => t.TextLayout.TextLines), line => line.HasCollapsed);
         Frames.Capture(window, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"ending-{width}x{height}"));

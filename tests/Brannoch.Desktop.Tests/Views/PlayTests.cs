@@ -67,11 +67,15 @@ public sealed class PlayTests
         // A first house: its research, then the card on the pit's page.
         game.Tab("挖矿");
         game.DigUntil(ResourceType.Stone, 10);
+        var pile = game.Card(FacilityType.Ore).BoundsIn(window);
         game.Tab("研究");
         game.Click(game.ResearchButton("房屋"));
         game.Click(((ResearchDialog)window.Dialogs.OpenDialogs[0]).Study);
         Assert.True(game.Panel(FacilityType.Tenement).Shown);
         game.Tab("挖矿");
+
+        // The house's card takes the next place; the pile's card stays under the pointer.
+        Assert.Equal(pile, game.Card(FacilityType.Ore).BoundsIn(window));
         game.DigUntil(ResourceType.Stone, 20);
         game.Click(game.Card(FacilityType.Tenement).Buy);
         Assert.Equal(1, game.Panel(FacilityType.Tenement).GetMaxCount());

@@ -24,6 +24,9 @@ internal sealed class Player(MainWindow window, GameDriver driver)
     public Button ResearchButton(string label) =>
         window.ResearchPage.Visible<Button>().Single(button => Equals(button.Content, label));
 
+    public bool ResearchButtonShown(string label) =>
+        window.ResearchPage.Visible<Button>().Any(button => Equals(button.Content, label));
+
     public void Tab(string name)
     {
         var index = MainWindow.MainTabNames.IndexOf(name);
@@ -85,6 +88,17 @@ internal sealed class Player(MainWindow window, GameDriver driver)
 
     public void Run(double seconds, double frame = Player.Frame)
     {
+        Pace(seconds, frame);
+        driver.Refresh();
+        window.Settle();
+    }
+
+    /// <summary>
+    /// Runs frames with the views read ten times a second and at no other moment, as in the running window: what
+    /// they show may be a tenth of a second old when the next press comes.
+    /// </summary>
+    public void Pace(double seconds, double frame = Player.Frame)
+    {
         for (var t = 0.0; t < seconds - 1e-9; t += frame)
         {
             driver.Step(frame);
@@ -95,8 +109,16 @@ internal sealed class Player(MainWindow window, GameDriver driver)
                 driver.Refresh();
             }
         }
+    }
 
-        driver.Refresh();
-        window.Settle();
+    /// <summary>A quick press and release on <paramref name="target"/>, the next press coming <paramref name="apart"/> seconds after this one.</summary>
+    public void Tap(Control target, double apart)
+    {
+        var point = target.CentreIn(window);
+        window.MouseMove(point);
+        window.MouseDown(point, MouseButton.Left);
+        Pace(Player.Frame);
+        window.MouseUp(point, MouseButton.Left);
+        Pace(apart - Player.Frame);
     }
 }

@@ -12,6 +12,27 @@ namespace Brannoch.Desktop.Tests.Views;
 /// <summary>The save page through the window's own buttons and the window's clipboard.</summary>
 public sealed class SavePageTests
 {
+    [AvaloniaTheory]
+    [InlineData(null, "这台电脑")]
+    [InlineData("gifts.example.com", "商店平台")]
+    public void The_page_says_who_checks_a_gift_code_and_names_no_file(string? host, string checker)
+    {
+        var window = new MainWindow { Width = 1200, Height = 800 };
+        window.Show();
+        var shipped = ShippedGame.Services(seed: 9);
+        var services = new GameServices(shipped.ReadSheet, shipped.SheetFileName, seed: 9) { GiftCodeOptions = new() { Host = host } };
+        using var driver = new GameDriver(window, services, trace: null, runTimers: false);
+        var player = new Player(window, driver);
+        player.WaitUntilReady();
+        window.MainTabs.SelectedIndex = 5;
+        player.Run(0.2);
+
+        var texts = string.Concat(window.SavePage.Visible<TextBlock>().Select(t => t.Text));
+        Assert.Contains(checker, texts, StringComparison.Ordinal);
+        Assert.DoesNotContain(".json", texts, StringComparison.Ordinal);
+        Assert.DoesNotContain("本地", texts, StringComparison.Ordinal);
+    }
+
     [AvaloniaFact]
     public void A_code_copied_and_pasted_back_through_the_buttons_gives_back_the_save_byte_for_byte()
     {
