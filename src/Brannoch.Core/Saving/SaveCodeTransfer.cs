@@ -66,8 +66,10 @@ public sealed class SaveCodeTransfer(
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The clipboard belongs to the desktop; whatever it throws, the game goes on.
-            log.AddLog("复制存档代码时出错: " + e.Message);
+            // The clipboard belongs to the desktop; whatever it throws, the game goes on, and its words go to the
+            // developer log.
+            logger.LogError(e, "复制存档代码时出错: {Message}", e.Message);
+            log.AddLog("复制存档代码时出错: 无法使用剪贴板");
             return false;
         }
 
@@ -80,10 +82,17 @@ public sealed class SaveCodeTransfer(
 
     /// <summary>
     /// The paste dialog's import button: checks that the code holds a readable save, writes it as the save file
-    /// and asks for the scene to be rebuilt from it after this frame; then closes the dialog layer. A bad code changes nothing.
+    /// and asks for the scene to be rebuilt from it after this frame; then closes the dialog layer. A bad code changes
+    /// nothing, and once the dialog is closed the button imports nothing.
     /// </summary>
     public bool Import(string? code)
     {
+        // A second press that reaches the game after the first has closed the dialog would write the file again.
+        if (!dialogs.Open.Contains(DialogKind.Load))
+        {
+            return false;
+        }
+
         try
         {
             return ImportSaveData(code);

@@ -50,6 +50,7 @@ public sealed class AbsurdAmountTests
 
         // As a code: the error line, and the file stays as it was.
         var file = folder.Read(SaveFile.FileName);
+        played.Scene.SaveCodes.OpenPasteDialog();
         Assert.False(played.Scene.SaveCodes.Import(SaveCodes.Encode(absurd, SaveCodes.DefaultKey)));
         Assert.Equal("导入存档时出错:无效的存档代码", played.Services.Log.GetAllLogs()[^1]);
         Assert.Equal(file, folder.Read(SaveFile.FileName));

@@ -40,6 +40,12 @@ public sealed class SaveCodeTests
         Assert.Empty(game.Scene.Dialogs.Open);
         Assert.Equal(1, reloads);
 
+        // A second press that arrives after the dialog has closed imports nothing and asks for no second reload.
+        var lines = game.Services.Log.GetAllLogs().Count;
+        Assert.False(game.Scene.SaveCodes.Import(pasted));
+        Assert.Equal(lines, game.Services.Log.GetAllLogs().Count);
+        Assert.Equal(1, reloads);
+
         // The scene whose file was replaced saves no more, not even when the window closes before the reload.
         Assert.False(game.Scene.SaveOnExit());
         game.Run(200, frame: 0.5);
@@ -83,6 +89,7 @@ public sealed class SaveCodeTests
         }
 
         File.Delete(folder.SaveFile);
+        game.Scene.SaveCodes.OpenPasteDialog();
         Assert.True(game.Scene.SaveCodes.Import(spaced.Append("\n\n").ToString()));
 
         Assert.Equal(file, folder.Read(SaveFile.FileName));
@@ -150,6 +157,8 @@ public sealed class SaveCodeTests
         game.Services.RequestReload = () => reloads++;
         files.FailOn("write saveData.dat.tmp");
 
+        game.Scene.SaveCodes.OpenPasteDialog();
+
         Assert.False(game.Scene.SaveCodes.Import(code));
 
         Assert.Equal(Invalid, game.Services.Log.GetAllLogs()[^1]);
@@ -171,6 +180,30 @@ public sealed class SaveCodeTests
 
         Assert.Equal("玩家自己的文字", clipboard.Text);
         Assert.Equal("复制存档代码时出错: 不是普通文件", game.Services.Log.GetAllLogs()[^1]);
+    }
+
+    [Fact]
+    public async Task A_clipboard_that_refuses_the_code_is_told_in_Chinese_and_its_own_words_go_to_the_developer_log()
+    {
+        using var folder = new SaveFolder();
+        var logs = new KeptLogs();
+        var services = SaveGames.Services(folder.Path, SaveGames.Clock(), rows: SaveGames.SmallSheet, loggers: logs);
+        var game = new TestGame(new GameServices(services.ReadSheet, services.SheetFileName, 1, logs)
+        {
+            DataDirectory = folder.Path,
+            Time = services.Time,
+            Clipboard = new RefusingClipboard(),
+        }).Started();
+        while (game.Scene.Narration.IsActive)
+        {
+            game.Frame(0.5);
+        }
+
+        Assert.True(game.Scene.Saves.Save());
+        Assert.False(await game.Scene.SaveCodes.CopyCodeAsync());
+
+        Assert.Equal("复制存档代码时出错: 无法使用剪贴板", game.Services.Log.GetAllLogs()[^1]);
+        Assert.Contains(logs.Lines.Lines, line => line.Message.Contains("Clipboard is not available", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -197,6 +230,7 @@ public sealed class SaveCodeTests
         Assert.Equal(string.Empty, await game.Scene.SaveCodes.PasteAsync());
 
         Assert.Equal("粘贴板没有内容", game.Services.Log.GetAllLogs()[^1]);
+        game.Scene.SaveCodes.OpenPasteDialog();
         Assert.False(game.Scene.SaveCodes.Import(string.Empty));
         Assert.Equal(Invalid, game.Services.Log.GetAllLogs()[^1]);
     }
@@ -215,7 +249,9 @@ public sealed class SaveCodeTests
         game.Scene.Saves.Save();
         await game.Scene.SaveCodes.CopyCodeAsync();
         var code = ((MemoryClipboard)game.Services.Clipboard).Text!;
+        game.Scene.SaveCodes.OpenPasteDialog();
         game.Scene.SaveCodes.Import(code);
+        game.Scene.SaveCodes.OpenPasteDialog();
         game.Scene.SaveCodes.Import(code[..40]);
 
         Assert.DoesNotContain(logs.Lines.Lines, line => line.Message.Contains(code[..40], StringComparison.Ordinal));
@@ -279,5 +315,12 @@ public sealed class SaveCodeTests
         }
 
         return Enciphered(compressed.ToArray());
+    }
+
+    private sealed class RefusingClipboard : IClipboard
+    {
+        public Task<string?> GetTextAsync() => Task.FromResult<string?>(null);
+
+        public Task SetTextAsync(string text) => throw new InvalidOperationException("Clipboard is not available");
     }
 }
