@@ -68,6 +68,14 @@ internal sealed class GameDriver : IDisposable
         reloads.Start();
     }
 
+    /// <summary>Stops the game's frames and the views' refreshes for good, as after an error.</summary>
+    public void Halt()
+    {
+        frames.Stop();
+        refresh.Stop();
+        reloads?.Stop();
+    }
+
     public void Dispose()
     {
         frames.Stop();
