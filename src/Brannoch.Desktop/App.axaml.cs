@@ -83,6 +83,7 @@ public partial class App : Application
         }
 
         var faults = new FaultPresenter(window, logger, logPath, () => login.Driver, () => desktop.Shutdown(Program.FailureExitCode), loggers.Dispose);
+        login.GameStarted += driver => driver.Faulted += faults.Report;
         desktop.MainWindow = window;
         if (trace is not null)
         {

@@ -17,6 +17,7 @@ internal sealed class FaultPresenter : IDisposable
     private readonly Func<GameDriver?> driver;
     private readonly Action close;
     private readonly Action flush;
+    private readonly HashSet<Exception> reported = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Watches the window's thread, unobserved tasks and the process for errors until disposed.</summary>
     /// <param name="owner">The game's window, which the dialog stands over.</param>
@@ -49,6 +50,15 @@ internal sealed class FaultPresenter : IDisposable
     public void Report(Exception error)
     {
         ArgumentNullException.ThrowIfNull(error);
+
+        // A posted callback's error comes once from the dispatcher and again from its task when that is collected.
+        var causes = error is AggregateException all ? all.Flatten().InnerExceptions : [error];
+        if (causes.All(reported.Contains))
+        {
+            return;
+        }
+
+        reported.UnionWith(causes);
         logger.LogCritical(error, "游戏出错,已停止运行,此后不再保存");
         if (Dialog is not null)
         {

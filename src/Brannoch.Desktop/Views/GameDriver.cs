@@ -46,6 +46,9 @@ internal sealed class GameDriver : IDisposable
         }
     }
 
+    /// <summary>Raised with an error that broke a frame or a refresh that the driver's own timers ran; they stop first.</summary>
+    public event Action<Exception>? Faulted;
+
     /// <summary>The running scene.</summary>
     public GameScene Scene => loader.Current!;
 
@@ -56,7 +59,7 @@ internal sealed class GameDriver : IDisposable
     public void ReloadEvery(TimeSpan interval)
     {
         reloads?.Stop();
-        reloads = new DispatcherTimer(interval, DispatcherPriority.Background, (_, _) =>
+        reloads = new DispatcherTimer(interval, DispatcherPriority.Background, (_, _) => Guarded(() =>
         {
             // A scene still reading its research has nothing to save yet.
             if (Scene.Ready)
@@ -64,7 +67,7 @@ internal sealed class GameDriver : IDisposable
                 Scene.SaveOnExit();
                 loader.RequestReload();
             }
-        });
+        }));
         reloads.Start();
     }
 
@@ -105,14 +108,29 @@ internal sealed class GameDriver : IDisposable
         var now = stopwatch.Elapsed;
         var real = (now - last).TotalSeconds;
         last = now;
-        Step(real);
+        Guarded(() => Step(real));
     }
 
     private void RefreshIfSeen()
     {
         if (Seen)
         {
-            Refresh();
+            Guarded(Refresh);
+        }
+    }
+
+    // An error in a timer's tick would end in a task that nobody waits for, found only when the collector runs,
+    // while the next ticks ran on into the same error; it is handed on at once, and the ticks stop.
+    private void Guarded(Action tick)
+    {
+        try
+        {
+            tick();
+        }
+        catch (Exception e) when (Faulted is { } faulted)
+        {
+            Halt();
+            faulted(e);
         }
     }
 
