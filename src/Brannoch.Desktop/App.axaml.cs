@@ -17,7 +17,8 @@ namespace Brannoch.Desktop;
 public partial class App : Application
 {
     // Each asks the game to leave as a close of the window does. Windows delivers a console's Ctrl+C as SIGINT,
-    // its Ctrl+Break as SIGQUIT, the console's closing as SIGHUP and a shutdown as SIGTERM.
+    // its Ctrl+Break as SIGQUIT, the console's closing as SIGHUP and a shutdown as SIGTERM; a log-off or shutdown
+    // reaches a window without a console as the platform's request to shut down.
     private static readonly PosixSignal[] LeaveSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
 
     private readonly GameStart? start;
@@ -103,21 +104,28 @@ public partial class App : Application
             }
         }
 
-
         window.Closing += (_, _) => SaveOnce();
         desktop.ShutdownRequested += (_, _) => SaveOnce();
         var leaving = 0;
         foreach (var signal in LeaveSignals)
         {
-            signals.Add(PosixSignalRegistration.Create(signal, context =>
+            try
             {
-                context.Cancel = true;
-                if (Interlocked.Exchange(ref leaving, 1) == 0)
+                signals.Add(PosixSignalRegistration.Create(signal, context =>
                 {
-                    logger.LogInformation("收到信号 {Signal},保存后退出", context.Signal.ToString());
-                    Dispatcher.UIThread.Post(() => desktop.Shutdown());
-                }
-            }));
+                    context.Cancel = true;
+                    if (Interlocked.Exchange(ref leaving, 1) == 0)
+                    {
+                        logger.LogInformation("收到信号 {Signal},保存后退出", context.Signal.ToString());
+                        Dispatcher.UIThread.Post(() => desktop.Shutdown());
+                    }
+                }));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or System.ComponentModel.Win32Exception)
+            {
+                // A system that cannot deliver this signal still closes the window, which saves.
+                logger.LogWarning(e, "无法监听信号 {Signal}", signal.ToString());
+            }
         }
 
         desktop.Exit += (_, e) =>

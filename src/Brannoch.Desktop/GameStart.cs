@@ -10,6 +10,15 @@ namespace Brannoch.Desktop;
 /// </summary>
 internal sealed class GameStart : IDisposable
 {
+    // The libraries that the window loads from the system rather than bringing its own, and their Debian packages.
+    private static readonly (string File, string Package)[] SystemLibraries =
+    [
+        ("libfontconfig.so.1", "libfontconfig1"),
+        ("libX11.so.6", "libx11-6"),
+        ("libICE.so.6", "libice6"),
+        ("libSM.so.6", "libsm6"),
+    ];
+
     private readonly SaveFolderLock? folderLock;
     private readonly bool madeFolder;
     private readonly bool madeLock;
@@ -136,15 +145,6 @@ internal sealed class GameStart : IDisposable
             ? new StartFailureException("连接不到显示器,游戏窗口无法打开:请在图形桌面里启动游戏,或检查 DISPLAY 环境变量。", error)
             : new StartFailureException("游戏窗口无法打开,游戏无法启动:请确认这台电脑有图形桌面。", error);
     }
-
-    // The libraries that the window loads from the system rather than bringing its own, and their Debian packages.
-    private static readonly (string File, string Package)[] SystemLibraries =
-    [
-        ("libfontconfig.so.1", "libfontconfig1"),
-        ("libX11.so.6", "libx11-6"),
-        ("libICE.so.6", "libice6"),
-        ("libSM.so.6", "libsm6"),
-    ];
 
     private static GameStart Failed(LaunchOptions options, StartFailureException failure) => new(options, null, failure, null, madeFolder: false, madeLock: false);
 

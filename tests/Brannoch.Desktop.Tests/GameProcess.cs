@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using Brannoch.Core.Platform;
@@ -97,12 +98,8 @@ internal sealed class GameProcess : IDisposable
         Assert.Fail($"no '{line}' in ui.log within {within.TotalSeconds} s");
     }
 
-    /// <summary>Sends the game a signal by its name, such as INT.</summary>
-    public void Signal(string name)
-    {
-        using var kill = Process.Start("kill", ["-s", name, Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        kill.WaitForExit();
-    }
+    /// <summary>Sends the game a signal by its number, such as 2 for SIGINT; false once the game has gone.</summary>
+    public bool Signal(int number) => Kill(Id, number) == 0;
 
     /// <summary>Waits for the game to leave and returns its exit code.</summary>
     public int WaitForExit(TimeSpan within)
@@ -121,6 +118,11 @@ internal sealed class GameProcess : IDisposable
 
         process.Dispose();
     }
+
+    // The system call itself: a bare system may have no kill program.
+    [DllImport("libc", EntryPoint = "kill")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int Kill(int pid, int signal);
 
     private static string ReadShared(string path)
     {

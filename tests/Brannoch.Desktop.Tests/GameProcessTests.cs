@@ -39,8 +39,10 @@ public sealed class GameProcessTests : IClassFixture<GameProcessTests.Display>, 
 
         // The opening story shows first, and nothing is saved while a story shows.
         game.WaitForTrace(Data, "narration end", Patience);
-        game.Signal(signal);
-        game.Signal(signal);
+        Assert.True(game.Signal(number));
+
+        // A second one, as an impatient player sends, changes nothing: the game leaves once, saving once.
+        game.Signal(number);
 
         Assert.Equal(0, game.WaitForExit(Patience));
         var after = File.ReadAllBytes(save);
