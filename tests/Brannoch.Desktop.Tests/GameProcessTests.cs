@@ -5,6 +5,8 @@ using Brannoch.Desktop.Platform;
 namespace Brannoch.Desktop.Tests;
 
 /// <summary>The built game in a process of its own: how it leaves on a signal, and how a start that cannot go on ends.</summary>
+/// <remarks>They run apart from the others: four games and a display at once load the machine, which the window tests feel.</remarks>
+[Collection(nameof(GameProcessTests))]
 public sealed class GameProcessTests : IClassFixture<GameProcessTests.Display>, IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
@@ -90,4 +92,10 @@ public sealed class GameProcessTests : IClassFixture<GameProcessTests.Display>, 
 
         public void Dispose() => Server.Dispose();
     }
+}
+
+/// <summary>The tests that start the game as a process, which run by themselves.</summary>
+[CollectionDefinition(nameof(GameProcessTests), DisableParallelization = true)]
+public sealed class GameProcessesApart
+{
 }

@@ -21,8 +21,8 @@ public sealed partial class GameStartTests : IDisposable
         { "account", "account.json" },
         { "shipped", "appsettings.json" },
         { "shipped json", "appsettings.json" },
-        { "shipped key", "appsettings.json" },
-        { "shipped log level", "appsettings.json" },
+        { "shipped key", "SaveCodeKey" },
+        { "shipped log level", "LogLevel" },
     };
 
     [Theory]
@@ -59,6 +59,7 @@ public sealed partial class GameStartTests : IDisposable
             Assert.NotNull(start.Failure);
             Assert.Null(start.Config);
             Assert.Contains(named, start.Failure.Message, StringComparison.Ordinal);
+            Assert.Contains(fault.StartsWith("shipped", StringComparison.Ordinal) ? Shipped : Data, start.Failure.Message, StringComparison.Ordinal);
             AssertChinese(start.Failure.Message);
             Assert.NotNull(start.Failure.Detail);
         }
