@@ -43,7 +43,7 @@ internal static class GameSetup
         {
             // Each check's message begins with the setting's name; the rest is for the developer.
             var name = e.Message.Split(':', 2)[0];
-            var setting = name.Length > 0 && name.All(char.IsAsciiLetterOrDigit) ? $"设置 {name}" : "一项设置";
+            var setting = name.Length > 0 && name.All(char.IsAsciiLetterOrDigit) ? $"设置 {name} " : "一项设置";
             throw new StartFailureException($"设置文件 {appSettingsPath} 中的{setting}无效,游戏无法启动:请改正它,或重新安装游戏。", e);
         }
 
