@@ -9,23 +9,28 @@ using Avalonia.Threading;
 using Brannoch.Core;
 using Brannoch.Desktop.Platform;
 using Brannoch.Desktop.Views;
+using Microsoft.Extensions.Logging;
 
 namespace Brannoch.Desktop;
 
 /// <summary>The application: the theme, and the main window for a desktop run, which starts at the login.</summary>
 public partial class App : Application
 {
-    private readonly LaunchOptions options;
-    private PosixSignalRegistration? terminate;
+    // Each asks the game to leave as a close of the window does. Windows delivers a console's Ctrl+C as SIGINT,
+    // its Ctrl+Break as SIGQUIT, the console's closing as SIGHUP and a shutdown as SIGTERM; a log-off or shutdown
+    // reaches a window without a console as the platform's request to shut down.
+    private static readonly PosixSignal[] LeaveSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
 
-    /// <summary>Creates the application with the default options, as the tests and the designer do.</summary>
+    private readonly GameStart? start;
+    private readonly List<PosixSignalRegistration> signals = [];
+
+    /// <summary>Creates the application with no start of its own, as the tests and the designer do.</summary>
     public App()
-        : this(new LaunchOptions(LaunchOptions.DefaultDataDirectory()))
     {
     }
 
-    /// <summary>Creates the application for the options of this run.</summary>
-    public App(LaunchOptions options) => this.options = options;
+    /// <summary>Creates the application for a start that has been checked.</summary>
+    internal App(GameStart start) => this.start = start;
 
     /// <inheritdoc />
     public override void Initialize() => AvaloniaXamlLoader.Load(this);
@@ -33,59 +38,106 @@ public partial class App : Application
     /// <inheritdoc />
     public override void OnFrameworkInitializationCompleted()
     {
-        if (ApplicationLifetime is IClassicDesktopStyleApplicationLifetime { } lifetime && options.OtherCopyRunning)
+        if (ApplicationLifetime is IClassicDesktopStyleApplicationLifetime desktop && start is not null)
         {
-            lifetime.MainWindow = Notice.Window(Core.Saving.SaveFolderLock.AlreadyRunning);
-        }
-        else if (ApplicationLifetime is IClassicDesktopStyleApplicationLifetime desktop)
-        {
-            var trace = options.TraceUi ? new UiTrace(Path.Combine(options.DataDirectory, UiTrace.FileName)) : null;
-            var window = new MainWindow(options, trace);
-            var clipboard = new WindowClipboard { Window = window };
-            GameServices services;
-            try
+            start.WindowOpened = true;
+            if (start.Failure is { } failure)
             {
-                services = GameSetup.Services(options, clipboard);
+                ShowNotice(desktop, failure.Message, start.Options.QuitAfter);
             }
-            catch (InvalidOperationException e)
+            else if (start.OtherCopyRunning)
             {
-                // A shipped setting is unusable: say which, and start nothing.
-                desktop.MainWindow = Notice.Window(e.Message);
-                base.OnFrameworkInitializationCompleted();
-                return;
+                ShowNotice(desktop, Core.Saving.SaveFolderLock.AlreadyRunning, start.Options.QuitAfter);
             }
-
-            // The login comes first; the game starts once the player has signed in.
-            var login = new LoginPresenter(window, services, trace);
-            if (options.ReloadEvery is { } interval)
+            else
             {
-                login.GameStarted += driver => driver.ReloadEvery(interval);
+                StartGame(desktop, start.Options, start.Config!);
             }
-
-            desktop.MainWindow = window;
-            if (trace is not null)
-            {
-                window.Opened += (_, _) => TraceFirstFrame(window, trace);
-            }
-
-            login.Start();
-
-            // Leaving saves first: closing the window, or a request to terminate.
-            window.Closing += (_, _) => login.Driver?.Scene.SaveOnExit();
-            terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
-            {
-                context.Cancel = true;
-                Dispatcher.UIThread.Post(() => desktop.Shutdown());
-            });
-            desktop.Exit += (_, _) =>
-            {
-                terminate?.Dispose();
-                login.Dispose();
-                trace?.Dispose();
-            };
         }
 
         base.OnFrameworkInitializationCompleted();
+    }
+
+    // The game cannot start: one window says why, and the run ends as a failure.
+    private static void ShowNotice(IClassicDesktopStyleApplicationLifetime desktop, string message, TimeSpan? quitAfter)
+    {
+        desktop.MainWindow = Notice.Window(message, quitAfter);
+        desktop.Exit += (_, e) => e.ApplicationExitCode = Program.FailureExitCode;
+    }
+
+    private void StartGame(IClassicDesktopStyleApplicationLifetime desktop, LaunchOptions options, GameConfig config)
+    {
+        var logPath = DeveloperLog.PathIn(options.DataDirectory);
+        var loggers = DeveloperLog.Open(options.DataDirectory, config.LogLevel);
+        var logger = loggers.CreateLogger("Brannoch.Desktop");
+        logger.LogInformation("游戏启动,数据文件夹 {Folder}", options.DataDirectory);
+        var trace = options.TraceUi ? new UiTrace(Path.Combine(options.DataDirectory, UiTrace.FileName)) : null;
+        var window = new MainWindow(options, trace);
+        var clipboard = new WindowClipboard { Window = window };
+        var services = GameSetup.Services(options, config, clipboard, loggers);
+
+        // The login comes first; the game starts once the player has signed in.
+        var login = new LoginPresenter(window, services, trace);
+        if (options.ReloadEvery is { } interval)
+        {
+            login.GameStarted += driver => driver.ReloadEvery(interval);
+        }
+
+        var faults = new FaultPresenter(window, logger, logPath, () => login.Driver, () => desktop.Shutdown(Program.FailureExitCode), loggers.Dispose);
+        login.GameStarted += driver => driver.Faulted += faults.Report;
+        desktop.MainWindow = window;
+        if (trace is not null)
+        {
+            window.Opened += (_, _) => TraceFirstFrame(window, trace);
+        }
+
+        login.Start();
+
+        // Leaving saves first, once: closing the window, the system's shutdown, or a signal to leave.
+        var saved = false;
+        void SaveOnce()
+        {
+            if (!saved)
+            {
+                saved = true;
+                login.Driver?.Scene.SaveOnExit();
+            }
+        }
+
+        window.Closing += (_, _) => SaveOnce();
+        desktop.ShutdownRequested += (_, _) => SaveOnce();
+        var leaving = 0;
+        foreach (var signal in LeaveSignals)
+        {
+            try
+            {
+                signals.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    if (Interlocked.Exchange(ref leaving, 1) == 0)
+                    {
+                        logger.LogInformation("收到信号 {Signal},保存后退出", context.Signal.ToString());
+                        Dispatcher.UIThread.Post(() => desktop.Shutdown());
+                    }
+                }));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or System.ComponentModel.Win32Exception)
+            {
+                // A system that cannot deliver this signal still closes the window, which saves.
+                logger.LogWarning(e, "无法监听信号 {Signal}", signal.ToString());
+            }
+        }
+
+        desktop.Exit += (_, e) =>
+        {
+            e.ApplicationExitCode = faults.Dialog is null ? e.ApplicationExitCode : Program.FailureExitCode;
+            signals.ForEach(registration => registration.Dispose());
+            faults.Dispose();
+            login.Dispose();
+            trace?.Dispose();
+            logger.LogInformation("游戏退出");
+            loggers.Dispose();
+        };
     }
 
     // "drawn 640": the first frame of the window is on the screen, so many milliseconds after the process started.

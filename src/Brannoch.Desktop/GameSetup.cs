@@ -6,55 +6,105 @@ using Brannoch.Core.Platform.StoreAds;
 using Brannoch.Core.Research;
 using Brannoch.Core.Saving;
 using Brannoch.Desktop.Platform;
+using Microsoft.Extensions.Logging;
 
 namespace Brannoch.Desktop;
 
 /// <summary>What a run of the window gives the game: the shipped workbook and settings, the data folder, a seed.</summary>
 internal static class GameSetup
 {
+    /// <summary>The player's settings file in the data folder.</summary>
+    public const string SettingsFileName = "settings.json";
+
     /// <summary>The shipped research workbook, beside the program.</summary>
     public static string SheetPath => Path.Combine(AppContext.BaseDirectory, "content", TechnologySheet.FileName);
 
-    /// <summary>The services of a game played in this window.</summary>
-    /// <exception cref="InvalidOperationException">A shipped setting is unusable; the message names it.</exception>
-    public static GameServices Services(LaunchOptions options, WindowClipboard clipboard)
+    /// <summary>Reads the shipped settings and the player's, before anything else starts.</summary>
+    /// <param name="dataDirectory">The data folder, which holds the player's settings.</param>
+    /// <param name="appSettingsPath">The shipped settings file; none means the one beside the program.</param>
+    /// <exception cref="StartFailureException">A file cannot be read or a setting is unusable; the message names it.</exception>
+    public static GameConfig Read(string dataDirectory, string? appSettingsPath = null)
     {
-        ArgumentNullException.ThrowIfNull(options);
-        var settings = AppSettings.Load();
-        string key;
-        GiftCodeOptions giftCodes;
-        StorePlatformOptions platform;
-        StoreAdOptions storeAds;
-        APIConfig server;
-        Uri? networkTime;
+        appSettingsPath ??= Path.Combine(AppContext.BaseDirectory, AppSettings.FileName);
+        var settings = AppSettings.Load(appSettingsPath);
+        GameConfig config;
         try
         {
-            key = SaveCodes.ValidateKey(settings[SaveCodes.KeySettingName] ?? SaveCodes.DefaultKey);
-            giftCodes = GiftCodeOptions.FromSettings(name => settings[name]);
-            platform = StorePlatformOptions.FromSettings(name => settings[name]);
-            storeAds = StoreAdOptions.FromSettings(name => settings[name]);
-            server = APIConfig.FromSettings(name => settings[name]);
-            networkTime = NetworkTimeApiHelper.HostFromSettings(name => settings[name]);
+            config = new GameConfig(
+                SaveCodes.ValidateKey(settings[SaveCodes.KeySettingName] ?? SaveCodes.DefaultKey),
+                GiftCodeOptions.FromSettings(name => settings[name]),
+                StorePlatformOptions.FromSettings(name => settings[name]),
+                StoreAdOptions.FromSettings(name => settings[name]),
+                APIConfig.FromSettings(name => settings[name]),
+                NetworkTimeApiHelper.HostFromSettings(name => settings[name]),
+                DeveloperLog.Level(settings[DeveloperLog.LevelSettingName]));
         }
         catch (ArgumentException e)
         {
-            throw new InvalidOperationException($"{AppSettings.FileName}: {e.Message}", e);
+            // Each check's message begins with the setting's name; the rest is for the developer.
+            var name = e.Message.Split(':', 2)[0];
+            var setting = name.Length > 0 && name.All(char.IsAsciiLetterOrDigit) ? $"设置 {name} " : "一项设置";
+            throw new StartFailureException($"设置文件 {appSettingsPath} 中的{setting}无效,游戏无法启动:请改正它,或重新安装游戏。", e);
         }
 
-        return new GameServices(GameServices.SheetFromFile(SheetPath), TechnologySheet.FileName, Environment.TickCount)
+        var playerSettings = Path.Combine(dataDirectory, SettingsFileName);
+        try
         {
-            Settings = new FileSettings(Path.Combine(options.DataDirectory, "settings.json")),
+            // A folder in the file's place reads as no settings, and every later write of one would fail.
+            return Directory.Exists(playerSettings)
+                ? throw new IOException($"{playerSettings} is a folder, not a file.")
+                : config with { Settings = new FileSettings(playerSettings) };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartFailureException($"设置文件 {playerSettings} 无法读取,游戏无法启动:请检查它的权限,或把它删掉(游戏会重新建一个)。", e);
+        }
+    }
+
+    /// <summary>The services of a game played in this window.</summary>
+    public static GameServices Services(LaunchOptions options, GameConfig config, WindowClipboard clipboard, ILoggerFactory loggers)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(config);
+        return new GameServices(GameServices.SheetFromFile(SheetPath, loggers), TechnologySheet.FileName, Environment.TickCount, loggers)
+        {
+            Settings = config.Settings,
             Clipboard = clipboard,
             DataDirectory = options.DataDirectory,
-            SaveCodeKey = key,
-            GiftCodeOptions = giftCodes,
+            SaveCodeKey = config.SaveCodeKey,
+            GiftCodeOptions = config.GiftCodes,
             StorePlatform = new LocalStorePlatform(options.DataDirectory),
-            StorePlatformOptions = platform,
+            StorePlatformOptions = config.Platform,
             PlatformAchievements = new LocalAchievements(options.DataDirectory),
-            StoreAdOptions = storeAds,
-            Server = server,
-            NetworkTimeHost = networkTime,
+            StoreAdOptions = config.StoreAds,
+            Server = config.Server,
+            NetworkTimeHost = config.NetworkTime,
             Developer = options.Developer,
         };
     }
+}
+
+/// <summary>The settings a game starts with, read and checked before the window opens.</summary>
+/// <param name="SaveCodeKey">The key of save codes.</param>
+/// <param name="GiftCodes">The gift-code settings.</param>
+/// <param name="Platform">The store platform's settings.</param>
+/// <param name="StoreAds">The advertising module's settings.</param>
+/// <param name="Server">The game server's address.</param>
+/// <param name="NetworkTime">The network-time service's address, if set.</param>
+/// <param name="LogLevel">The lowest level the developer log writes.</param>
+internal sealed record GameConfig(
+    string SaveCodeKey,
+    GiftCodeOptions GiftCodes,
+    StorePlatformOptions Platform,
+    StoreAdOptions StoreAds,
+    APIConfig Server,
+    Uri? NetworkTime,
+    LogLevel LogLevel)
+{
+    /// <summary>The player's stored settings.</summary>
+    public ISettingsStore Settings { get; init; } = new MemorySettings();
+
+    // The record's own text would show the save-code key to whatever prints it.
+    /// <inheritdoc/>
+    public override string ToString() => nameof(GameConfig);
 }

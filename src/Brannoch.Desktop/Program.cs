@@ -1,5 +1,4 @@
 using Avalonia;
-using Brannoch.Core.Saving;
 using Brannoch.Desktop.Theme;
 
 namespace Brannoch.Desktop;
@@ -7,13 +6,16 @@ namespace Brannoch.Desktop;
 /// <summary>Starts the window from the command line.</summary>
 internal static class Program
 {
+    /// <summary>The exit code of a start that failed, or of a game that met an error.</summary>
+    public const int FailureExitCode = 1;
+
     /// <summary>Parses the command line, then runs the window until it closes.</summary>
     [STAThread]
     public static int Main(string[] args) => new LaunchCommand(Run).Invoke(args);
 
     /// <summary>The application as the window runs it; the tests build theirs from the same pieces.</summary>
-    public static AppBuilder BuildAvaloniaApp(LaunchOptions options) =>
-        AppBuilder.Configure(() => new App(options)).UsePlatformDetect().UseGameFont().With(LightX11);
+    public static AppBuilder BuildAvaloniaApp(GameStart start) =>
+        AppBuilder.Configure(() => new App(start)).UsePlatformDetect().UseGameFont().With(LightX11);
 
     // On X11 the window draws in software into a framebuffer that it keeps. A kept framebuffer redraws only what
     // changed; without it every frame allocates a new one and repaints the whole window, and the memory pressure of
@@ -28,30 +30,41 @@ internal static class Program
 
     private static int Run(LaunchOptions options)
     {
-        if (string.IsNullOrEmpty(options.DataDirectory))
+        using var start = GameStart.Prepare(options);
+        if (start.Failure is { } failure)
         {
-            Console.Error.WriteLine("No per-user application data folder is known here; give one with --data-dir DIR.");
-            return 2;
+            // Said on standard error as well, for a start where no window can open.
+            Tell(failure);
+        }
+        else if (start.OtherCopyRunning)
+        {
+            Console.Error.WriteLine(Core.Saving.SaveFolderLock.AlreadyRunning);
         }
 
         try
         {
-            Directory.CreateDirectory(options.DataDirectory);
+            return BuildAvaloniaApp(start).StartWithClassicDesktopLifetime([]);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (!start.WindowOpened)
         {
-            Console.Error.WriteLine($"Cannot use the data folder {options.DataDirectory}: {e.Message}");
-            return 2;
-        }
+            // The platform could not open a window at all: no display, or a system library missing.
+            if (start.Failure is null)
+            {
+                var cause = GameStart.WindowFailure(e);
+                start.Fail(cause);
+                Tell(cause);
+            }
 
-        // One game per save folder: a second copy says so and leaves, writing nothing.
-        using var folderLock = SaveFolderLock.TryAcquire(options.DataDirectory);
-        if (folderLock is null)
+            return FailureExitCode;
+        }
+    }
+
+    private static void Tell(StartFailureException failure)
+    {
+        Console.Error.WriteLine(failure.Message);
+        if (failure.Detail is { } detail)
         {
-            Console.Error.WriteLine(SaveFolderLock.AlreadyRunning);
-            options = options with { OtherCopyRunning = true };
+            Console.Error.WriteLine(detail);
         }
-
-        return BuildAvaloniaApp(options).StartWithClassicDesktopLifetime([]);
     }
 }

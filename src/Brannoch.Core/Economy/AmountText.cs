@@ -20,7 +20,7 @@ public static class AmountText
 
         if (value < 10000)
         {
-            return value.ToString("0.##", CultureInfo.CurrentCulture);
+            return value.ToString("0.##", CultureInfo.InvariantCulture);
         }
 
         var index = 0;
@@ -30,7 +30,7 @@ public static class AmountText
             index++;
         }
 
-        return value.ToString("0.##", CultureInfo.CurrentCulture) + UnitSuffixes[index];
+        return value.ToString("0.##", CultureInfo.InvariantCulture) + UnitSuffixes[index];
     }
 
     /// <summary>Reads an amount written as a plain number ("1,000", "1E5") or with a unit suffix ("50k", "2.5G").</summary>

@@ -33,7 +33,7 @@ public sealed class RebirthCrystals(ResourceStore store, UpperLimits limits, Ach
     public float Addition => store.CrystalFactor;
 
     /// <summary>The bonus as the crystal panel shows it, formatted when asked.</summary>
-    public string BonusText => string.Format(CultureInfo.CurrentCulture, "提升: {0:F2}%产量", (Addition - 1f) * 100f);
+    public string BonusText => string.Format(CultureInfo.InvariantCulture, "提升: {0:F2}%产量", (Addition - 1f) * 100f);
 
     /// <summary>Counts game time and, once a full second has passed, updates the factor and every upper limit.</summary>
     public void Frame(float deltaTime)

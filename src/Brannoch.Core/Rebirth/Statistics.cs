@@ -68,5 +68,5 @@ public sealed class Statistics(RebirthCrystals crystals, Workforce workforce, Mu
     }
 
     // Fifteen significant digits hide the noise of the products: 0.5 × 100 shows "50".
-    private static string Decimal(double value) => value.ToString("G15", CultureInfo.CurrentCulture);
+    private static string Decimal(double value) => value.ToString("G15", CultureInfo.InvariantCulture);
 }

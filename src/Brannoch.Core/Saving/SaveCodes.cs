@@ -30,7 +30,7 @@ public static class SaveCodes
         if (bytes != KeyBytes)
         {
             throw new ArgumentException(
-                FormattableString.Invariant($"The setting {KeySettingName} must be a text of 32 plain (ASCII) characters, a 256-bit key; the value given is {bytes} bytes long in UTF-8."),
+                FormattableString.Invariant($"{KeySettingName}: the key is a text of 32 plain (ASCII) characters, 256 bits; the value given is {bytes} bytes long in UTF-8."),
                 nameof(key));
         }
 

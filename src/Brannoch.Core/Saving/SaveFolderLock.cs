@@ -26,15 +26,24 @@ public sealed class SaveFolderLock : IDisposable
     }
 
     /// <summary>Takes the lock of a data folder, creating the folder when missing; none when another copy holds it.</summary>
-    /// <exception cref="UnauthorizedAccessException">The folder may not be written at all.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written, or the lock file not opened.</exception>
+    /// <exception cref="IOException">The lock file's name is taken by a folder.</exception>
     public static SaveFolderLock? TryAcquire(string directory)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         Directory.CreateDirectory(directory);
+        var path = Path.Combine(directory, FileName);
+
+        // A folder in the lock's place would otherwise read as another copy holding the lock, for ever.
+        if (Directory.Exists(path))
+        {
+            throw new IOException($"{path} is a folder, not a file.");
+        }
+
         FileStream stream;
         try
         {
-            stream = new FileStream(Path.Combine(directory, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException)
         {

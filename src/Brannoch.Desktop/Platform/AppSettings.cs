@@ -17,12 +17,12 @@ internal sealed class AppSettings
     private AppSettings(Dictionary<string, string> values) => this.values = values;
 
     /// <summary>Reads the settings beside the program, if the file is there.</summary>
-    /// <exception cref="InvalidOperationException">The file is not a JSON object of texts; the message names the file.</exception>
-    public static AppSettings Load(string? path = null)
+    /// <exception cref="StartFailureException">The file cannot be read, or is not a JSON object; the message names the file.</exception>
+    public static AppSettings Load(string path)
     {
-        path ??= Path.Combine(AppContext.BaseDirectory, FileName);
+        ArgumentNullException.ThrowIfNull(path);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (File.Exists(path))
+        if (File.Exists(path) || Directory.Exists(path))
         {
             try
             {
@@ -34,7 +34,11 @@ internal sealed class AppSettings
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException)
             {
-                throw new InvalidOperationException($"The settings file {path} cannot be read: {e.Message}", e);
+                throw new StartFailureException($"设置文件 {path} 的内容无法读懂,游戏无法启动:请改正它,或重新安装游戏。", e);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new StartFailureException($"设置文件 {path} 无法读取,游戏无法启动:请检查它的权限,或重新安装游戏。", e);
             }
         }
 

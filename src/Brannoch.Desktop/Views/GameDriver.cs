@@ -47,6 +47,9 @@ internal sealed class GameDriver : IDisposable
         }
     }
 
+    /// <summary>Raised with an error that broke a frame or a refresh that the driver's own timers ran; they stop first.</summary>
+    public event Action<Exception>? Faulted;
+
     /// <summary>The running scene.</summary>
     public GameScene Scene => loader.Current!;
 
@@ -57,7 +60,7 @@ internal sealed class GameDriver : IDisposable
     public void ReloadEvery(TimeSpan interval)
     {
         reloads?.Stop();
-        reloads = Stopped(interval, () =>
+        reloads = Stopped(interval, () => Guarded(() =>
         {
             // A scene still reading its research has nothing to save yet.
             if (Scene.Ready)
@@ -65,8 +68,16 @@ internal sealed class GameDriver : IDisposable
                 Scene.SaveOnExit();
                 loader.RequestReload();
             }
-        });
+        }));
         reloads.Start();
+    }
+
+    /// <summary>Stops the game's frames and the views' refreshes for good, as after an error.</summary>
+    public void Halt()
+    {
+        frames.Stop();
+        refresh.Stop();
+        reloads?.Stop();
     }
 
     public void Dispose()
@@ -106,14 +117,29 @@ internal sealed class GameDriver : IDisposable
         var now = stopwatch.Elapsed;
         var real = (now - last).TotalSeconds;
         last = now;
-        Step(real);
+        Guarded(() => Step(real));
     }
 
     private void RefreshIfSeen()
     {
         if (Seen)
         {
-            Refresh();
+            Guarded(Refresh);
+        }
+    }
+
+    // An error in a timer's tick would end in a task that nobody waits for, found only when the collector runs,
+    // while the next ticks ran on into the same error; it is handed on at once, and the ticks stop.
+    private void Guarded(Action tick)
+    {
+        try
+        {
+            tick();
+        }
+        catch (Exception e) when (Faulted is { } faulted)
+        {
+            Halt();
+            faulted(e);
         }
     }
 

@@ -1,14 +1,15 @@
 using Avalonia.Controls;
 using Avalonia.Layout;
 using Avalonia.Media;
+using Avalonia.Threading;
 
 namespace Brannoch.Desktop.Views;
 
 /// <summary>A small window with one message and a button to close it, for when the game cannot start.</summary>
 internal static class Notice
 {
-    /// <summary>The window, showing <paramref name="message"/>.</summary>
-    public static Window Window(string message)
+    /// <summary>The window, showing <paramref name="message"/>; with <paramref name="quitAfter"/> it closes by itself after that long.</summary>
+    public static Window Window(string message, TimeSpan? quitAfter = null)
     {
         var close = new Button { Content = "关闭", HorizontalAlignment = HorizontalAlignment.Right, MinWidth = 80, HorizontalContentAlignment = HorizontalAlignment.Center };
         var window = new Window
@@ -26,6 +27,11 @@ internal static class Notice
             },
         };
         close.Click += (_, _) => window.Close();
+        if (quitAfter is { } delay)
+        {
+            window.Opened += (_, _) => DispatcherTimer.RunOnce(window.Close, delay);
+        }
+
         return window;
     }
 

@@ -20,8 +20,9 @@ public sealed class AmountTextTests
     [InlineData(1.5e40, "15000C")]
     public void Amounts_take_the_suffix_of_their_power_of_1000(double value, string text)
     {
+        // A machine whose language writes decimals with a comma still shows the game's point.
         var culture = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("zh-CN");
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
         try
         {
             Assert.Equal(text, AmountText.FormatNumber(value));

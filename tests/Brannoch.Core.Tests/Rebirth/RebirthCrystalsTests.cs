@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
 using Brannoch.Core.Platform;
@@ -23,7 +24,17 @@ public sealed class RebirthCrystalsTests
 
         game.Frame(1);
 
-        Assert.Equal(text, game.Scene.Crystals.BonusText);
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            Assert.Equal(text, game.Scene.Crystals.BonusText);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+
         Assert.Equal(game.Store.CrystalFactor, game.Scene.Crystals.Addition);
         Assert.Equal(100 * (game.Store.CrystalFactor - 1), 100 * (game.Store.RebirthBonus(ResourceType.Stone, 1) - 1), 4);
     }

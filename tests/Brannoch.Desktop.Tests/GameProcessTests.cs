@@ -1,0 +1,101 @@
+using System.Globalization;
+using Brannoch.Core.Saving;
+using Brannoch.Desktop.Platform;
+
+namespace Brannoch.Desktop.Tests;
+
+/// <summary>The built game in a process of its own: how it leaves on a signal, and how a start that cannot go on ends.</summary>
+/// <remarks>They run apart from the others: four games and a display at once load the machine, which the window tests feel.</remarks>
+[Collection(nameof(GameProcessTests))]
+public sealed class GameProcessTests : IClassFixture<GameProcessTests.Display>, IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private readonly DirectoryInfo root = Directory.CreateTempSubdirectory();
+    private readonly Display display;
+
+    public GameProcessTests(Display display) => this.display = display;
+
+    private string Data => Path.Combine(root.FullName, "data");
+
+    public void Dispose() => root.Delete(recursive: true);
+
+    [Theory]
+    [InlineData("INT", 2)]
+    [InlineData("HUP", 1)]
+    [InlineData("QUIT", 3)]
+    [InlineData("TERM", 15)]
+    public void A_signal_to_leave_saves_the_game_once_and_leaves(string signal, int number)
+    {
+        // A signal that this test was started ignoring stays ignored in the game, as the system passes it on.
+        if (IgnoredHere(number))
+        {
+            Assert.Skip($"SIG{signal} is ignored by the process that runs the tests, and so by the game it starts.");
+        }
+
+        GameProcess.KnowAccount(Data);
+        var save = Path.Combine(Data, "saveData.dat");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saveData-late.dat"), save);
+        var before = File.ReadAllBytes(save);
+        using var game = GameProcess.Start(Data, display.Server);
+        game.WaitForTrace(Data, "ready", Patience);
+
+        // The opening story shows first, and nothing is saved while a story shows.
+        game.WaitForTrace(Data, "narration end", Patience);
+        Assert.True(game.Signal(number));
+
+        // A second one, as an impatient player sends, changes nothing: the game leaves once, saving once.
+        game.Signal(number);
+
+        Assert.Equal(0, game.WaitForExit(Patience));
+        var after = File.ReadAllBytes(save);
+        Assert.NotEqual(before, after);
+        Assert.True(SaveFile.Read(after).Succeeded);
+        var log = File.ReadAllText(DeveloperLog.PathIn(Data));
+        Assert.Contains("SIG" + signal, log, StringComparison.Ordinal);
+        Assert.Single(log.Split('\n'), line => line.Contains("保存成功", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_on_standard_error_and_changes_nothing()
+    {
+        using var game = GameProcess.Start(Data, display: null);
+
+        Assert.Equal(Program.FailureExitCode, game.WaitForExit(Patience));
+        Assert.Contains("连接不到显示器", game.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", game.Error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Data));
+    }
+
+    [Fact]
+    public void A_start_that_cannot_go_on_says_why_in_a_window_that_obeys_quit_after()
+    {
+        Directory.CreateDirectory(Path.Combine(Data, SaveFolderLock.FileName));
+
+        using var game = GameProcess.Start(Data, display.Server, "--quit-after", "1");
+
+        Assert.Equal(Program.FailureExitCode, game.WaitForExit(Patience));
+        Assert.Contains(SaveFolderLock.FileName, game.Error, StringComparison.Ordinal);
+        Assert.Equal([Path.Combine(Data, SaveFolderLock.FileName)], Directory.GetFileSystemEntries(Data));
+    }
+
+    // SigIgn in /proc/self/status: a mask in hexadecimal, bit n - 1 for signal n.
+    private static bool IgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(text => text.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (ulong.Parse(line["SigIgn:".Length..].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture) & (1UL << (signal - 1))) != 0;
+    }
+
+    /// <summary>One virtual display for the tests of the class.</summary>
+    public sealed class Display : IDisposable
+    {
+        internal VirtualDisplay Server { get; } = VirtualDisplay.Start();
+
+        public void Dispose() => Server.Dispose();
+    }
+}
+
+/// <summary>The tests that start the game as a process, which run by themselves.</summary>
+[CollectionDefinition(nameof(GameProcessTests), DisableParallelization = true)]
+public sealed class GameProcessesApart
+{
+}
