@@ -13,7 +13,16 @@ public sealed class GameProcessTests : IClassFixture<GameProcessTests.Display>, 
     private readonly DirectoryInfo root = Directory.CreateTempSubdirectory();
     private readonly Display display;
 
-    public GameProcessTests(Display display) => this.display = display;
+    public GameProcessTests(Display display)
+    {
+        // Signals and a virtual X display are Linux's; elsewhere the game leaves through its window and the system.
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.Skip("The game is started as a process on a virtual X display only on Linux.");
+        }
+
+        this.display = display;
+    }
 
     private string Data => Path.Combine(root.FullName, "data");
 
@@ -88,9 +97,11 @@ public sealed class GameProcessTests : IClassFixture<GameProcessTests.Display>, 
     /// <summary>One virtual display for the tests of the class.</summary>
     public sealed class Display : IDisposable
     {
-        internal VirtualDisplay Server { get; } = VirtualDisplay.Start();
+        private VirtualDisplay? server;
 
-        public void Dispose() => Server.Dispose();
+        internal VirtualDisplay Server => server ??= VirtualDisplay.Start();
+
+        public void Dispose() => server?.Dispose();
     }
 }
 
