@@ -49,6 +49,7 @@ public sealed class SheetCommandTests : IDisposable
     [Theory]
     [InlineData("Stone,10", "Gold,10", "id:1资源类型错误")]
     [InlineData("\"1,0.5\"", "\"1,half\"", "第 3 行 (id 1)")]
+    [InlineData("\"1,0.5\"", "\"1，0.5\"", "the revenue \"1，0.5\" entry is no key and value")]
     public async Task Rows_that_do_not_load_cleanly_fail_the_check_and_are_not_written(string cell, string broken, string reported)
     {
         await File.WriteAllTextAsync(CsvPath, Csv.Replace(cell, broken, StringComparison.Ordinal), TestContext.Current.CancellationToken);
