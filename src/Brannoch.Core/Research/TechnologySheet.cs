@@ -251,6 +251,7 @@ public static partial class TechnologySheet
 
     // A skipped entry is noted on its row: the game plays on without it, but a row that lost part of its price or
     // effect this way is one that no game starts on (a typed "，" for "," would quietly drop a warehouse's limit).
+    // Blank space between semicolons holds no entry to lose.
     private static Action<string> Skipped(TechnologyBean bean, string column) =>
         piece => (bean.SkippedEntries ??= []).Add(column + " \"" + piece + "\"");
 
@@ -264,7 +265,7 @@ public static partial class TechnologySheet
             {
                 yield return (parts[0], parts[1]);
             }
-            else
+            else if (!string.IsNullOrWhiteSpace(piece))
             {
                 skipped(piece);
             }
