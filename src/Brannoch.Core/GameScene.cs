@@ -22,6 +22,9 @@ public sealed class GameScene : IScene, IRunProgress
     private readonly List<Facility> facilities;
     private readonly GameRecord record;
 
+    // Why a save cannot be played on the research that was read; until it is read, no save can.
+    private Func<GameData, string?> misfit = static _ => "the research has not been read yet";
+
     /// <summary>Builds the scene; the research is read and the game started by the first frames.</summary>
     public GameScene(GameServices services)
     {
@@ -63,7 +66,10 @@ public sealed class GameScene : IScene, IRunProgress
         record = new GameRecord(Site, Speed, Ads, Battle, Crystals, Research, services.Achievements, Narration, services.Time, logger);
         var slot = new SaveSlot(services.SaveFiles, services.DataDirectory, services.Log, services.Time, logger);
         Saves = new SaveManager(record, slot, Store, services.Log, Routines, Narration, Dialogs, CheckAchievements, services.Time, logger);
-        SaveCodes = new SaveCodeTransfer(slot, services.Log, Dialogs, services.Clipboard, services.SaveCodeKey, Saves.Replace, () => Services.RequestReload(), logger);
+        SaveCodes = new SaveCodeTransfer(slot, services.Log, Dialogs, services.Clipboard, services.SaveCodeKey, Saves.Replace, () => Services.RequestReload(), logger)
+        {
+            Misfit = data => misfit(data),
+        };
         Pass = new AdFreePass(Ads, services.Time, clock);
         Video = new RewardedVideo(Pass, Dialogs, clock, services.Settings, logger);
         Bonuses = new AdBonusButtons(Ads, Store, services.Log, Speed, InstantProduction, Video, services.Time, logger);
@@ -288,9 +294,10 @@ public sealed class GameScene : IScene, IRunProgress
         Research.Build(rows);
         Research.Install();
         logger.LogInformation("--------科技初始化完成--------");
-        if (Saves.Restore(data => SheetFit.Misfit(rows, GameRecord.ReadFlags(data), file, logger)) is { } misfit)
+        misfit = data => SheetFit.Misfit(rows, GameRecord.ReadFlags(data), file, logger);
+        if (Saves.Restore(misfit) is { } refused)
         {
-            NeverStarts(misfit);
+            NeverStarts(refused);
             yield break;
         }
 

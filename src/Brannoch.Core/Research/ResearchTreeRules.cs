@@ -97,7 +97,8 @@ public static class ResearchTreeRules
     /// The faults that keep the game from using a row at all, each with its row: a row must research a technology
     /// of the sheet that no other row researches, stand in a stage that has a group on the research page, have an
     /// effect kind from 1 to 4, and have an effect whose every entry can be run (a code from 1 to 50, a whole
-    /// colonisation bonus, a facility that exists, a whole number of soldiers, finite numbers) and a finite price.
+    /// colonisation bonus, a facility that exists, a whole number of soldiers, finite numbers) and a finite price,
+    /// with no entry of either that the sheet could not read as a key and a value.
     /// A tree can break the other rules and still be played as far as it goes; a row that breaks these can never be
     /// bought, or does something else than its flag promises each time a save is restored.
     /// </summary>
@@ -152,6 +153,11 @@ public static class ResearchTreeRules
         if (row.Resources?.Values.Any(amount => !double.IsFinite(amount)) == true)
         {
             faults.Add($"{name}: a price is no finite number");
+        }
+
+        foreach (var entry in row.SkippedEntries ?? [])
+        {
+            faults.Add($"{name}: the {entry} entry is no key and value separated by one comma");
         }
 
         foreach (var (key, value) in row.Revenue ?? [])

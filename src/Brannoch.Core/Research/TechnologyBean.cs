@@ -47,4 +47,7 @@ public sealed class TechnologyBean
 
     /// <summary>The effect kind, 1 to 4, from column <c>type</c>.</summary>
     public int Type { get; set; }
+
+    /// <summary>The entries of the price and the effect that are no key and value, each after its column's name; the game skips them.</summary>
+    public List<string>? SkippedEntries { get; set; }
 }

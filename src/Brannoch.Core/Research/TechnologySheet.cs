@@ -154,7 +154,7 @@ public static partial class TechnologySheet
                     bean.Stage = ReadWhole(cell);
                     break;
                 case "resources":
-                    bean.Resources = ReadPrice(id, cell, logger);
+                    bean.Resources = ReadPrice(id, cell, Skipped(bean, "resources"), logger);
                     break;
                 case "advanceResources":
                     bean.AdvanceResources = ReadResourceList(id, cell, logger);
@@ -169,7 +169,7 @@ public static partial class TechnologySheet
                     bean.Type = ReadWhole(cell);
                     break;
                 case "revenue":
-                    bean.Revenue = ReadRevenue(cell);
+                    bean.Revenue = ReadRevenue(cell, Skipped(bean, "revenue"));
                     break;
                 case "string":
                     bean.TechType = EnumNames.Parse<TechType>(cell);
@@ -187,10 +187,10 @@ public static partial class TechnologySheet
 
     private static int ReadWhole(string cell) => int.Parse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    private static OrderedDictionary<ResourceType, double> ReadPrice(string id, string cell, ILogger logger)
+    private static OrderedDictionary<ResourceType, double> ReadPrice(string id, string cell, Action<string> skipped, ILogger logger)
     {
         var price = new OrderedDictionary<ResourceType, double>();
-        foreach (var (name, amount) in Pairs(cell))
+        foreach (var (name, amount) in Pairs(cell, skipped))
         {
             var type = EnumNames.Parse<ResourceType>(name);
             if (type == ResourceType.none)
@@ -204,10 +204,10 @@ public static partial class TechnologySheet
         return price;
     }
 
-    private static OrderedDictionary<string, double> ReadRevenue(string cell)
+    private static OrderedDictionary<string, double> ReadRevenue(string cell, Action<string> skipped)
     {
         var revenue = new OrderedDictionary<string, double>();
-        foreach (var (key, value) in Pairs(cell))
+        foreach (var (key, value) in Pairs(cell, skipped))
         {
             revenue[key] = double.Parse(value, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
         }
@@ -249,8 +249,14 @@ public static partial class TechnologySheet
         return list;
     }
 
+    // A skipped entry is noted on its row: the game plays on without it, but a row that lost part of its price or
+    // effect this way is one that no game starts on (a typed "，" for "," would quietly drop a warehouse's limit).
+    // Blank space between semicolons holds no entry to lose.
+    private static Action<string> Skipped(TechnologyBean bean, string column) =>
+        piece => (bean.SkippedEntries ??= []).Add(column + " \"" + piece + "\"");
+
     // Entries of a map cell: "key,value" pieces between semicolons; a piece with more or fewer commas is dropped.
-    private static IEnumerable<(string Key, string Value)> Pairs(string cell)
+    private static IEnumerable<(string Key, string Value)> Pairs(string cell, Action<string> skipped)
     {
         foreach (var piece in cell.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -258,6 +264,10 @@ public static partial class TechnologySheet
             if (parts.Length == 2)
             {
                 yield return (parts[0], parts[1]);
+            }
+            else if (!string.IsNullOrWhiteSpace(piece))
+            {
+                skipped(piece);
             }
         }
     }

@@ -26,6 +26,12 @@ public sealed class SaveCodeTransfer(
 {
     private const string ImportFailedLine = "导入存档时出错:无效的存档代码";
 
+    /// <summary>
+    /// Why a save read from a code cannot be played in this game, such as research that the workbook lacks; none
+    /// when it can. Such a code is refused before it replaces the save file, since the game would not start on it.
+    /// </summary>
+    public Func<GameData, string?> Misfit { get; init; } = static _ => null;
+
     /// <summary>Opens the dialog into which the player pastes a code.</summary>
     public void OpenPasteDialog() => dialogs.ShowModal(DialogKind.Load);
 
@@ -110,6 +116,13 @@ public sealed class SaveCodeTransfer(
         if (read is not { Succeeded: true })
         {
             logger.LogWarning("导入存档时出错: {Failure}", read?.Failure ?? "no code");
+            log.AddLog(ImportFailedLine);
+            return false;
+        }
+
+        if (Misfit(read.Data!) is { } misfit)
+        {
+            logger.LogWarning("导入存档时出错: {Misfit}", misfit);
             log.AddLog(ImportFailedLine);
             return false;
         }

@@ -119,6 +119,8 @@ public sealed class ResearchTests
     [InlineData("revenue", "51,1", "effect code 51 does nothing")]
     [InlineData("revenue", "45,2.5", "the colonisation bonus takes whole numbers")]
     [InlineData("revenue", "1,1e999", "is no finite number")]
+    [InlineData("revenue", "1，1", "the revenue \"1，1\" entry is no key and value")]
+    [InlineData("resources", "Stone;5", "the resources \"Stone\" entry is no key and value")]
     [InlineData("string", "NoSuchResearch", "empty is no research of the sheet")]
     [InlineData("string", "FindLight", "FindLight is no research of the sheet")]
     [InlineData("string", "SpaceStorage", "SpaceStorage is no research of the sheet")]

@@ -49,6 +49,7 @@ public sealed class SheetCommandTests : IDisposable
     [Theory]
     [InlineData("Stone,10", "Gold,10", "id:1资源类型错误")]
     [InlineData("\"1,0.5\"", "\"1,half\"", "第 3 行 (id 1)")]
+    [InlineData("\"1,0.5\"", "\"1，0.5\"", "the revenue \"1，0.5\" entry is no key and value")]
     public async Task Rows_that_do_not_load_cleanly_fail_the_check_and_are_not_written(string cell, string broken, string reported)
     {
         await File.WriteAllTextAsync(CsvPath, Csv.Replace(cell, broken, StringComparison.Ordinal), TestContext.Current.CancellationToken);
@@ -82,6 +83,28 @@ public sealed class SheetCommandTests : IDisposable
         Assert.Equal(1, await RunAsync(check: false));
         Assert.Contains(reported, errors.ToString(), StringComparison.Ordinal);
         Assert.Contains("Nothing written", errors.ToString(), StringComparison.Ordinal);
+        Assert.Equal(built, await File.ReadAllBytesAsync(WorkbookPath, TestContext.Current.CancellationToken));
+    }
+
+    [Fact]
+    public async Task A_csv_saved_in_a_legacy_Chinese_code_page_is_refused_and_the_workbook_left_as_it_was()
+    {
+        await File.WriteAllTextAsync(CsvPath, Csv, TestContext.Current.CancellationToken);
+        WorkbookWriter.WriteFile(CsvGrid.ReadFile(CsvPath), WorkbookPath);
+        var built = await File.ReadAllBytesAsync(WorkbookPath, TestContext.Current.CancellationToken);
+
+        // The first title, "编号", in the code page that spreadsheets on Chinese systems save CSV in: no UTF-8 at all.
+        var utf8 = System.Text.Encoding.UTF8.GetBytes(Csv);
+        var title = System.Text.Encoding.UTF8.GetBytes("编号");
+        var at = utf8.AsSpan().IndexOf(title);
+        await File.WriteAllBytesAsync(CsvPath, [.. utf8[..at], 0xB1, 0xE0, 0xBA, 0xC5, .. utf8[(at + title.Length)..]], TestContext.Current.CancellationToken);
+
+        foreach (var check in new[] { false, true })
+        {
+            Assert.Equal(1, await RunAsync(check));
+            Assert.Contains("is not UTF-8 text", errors.ToString(), StringComparison.Ordinal);
+        }
+
         Assert.Equal(built, await File.ReadAllBytesAsync(WorkbookPath, TestContext.Current.CancellationToken));
     }
 

@@ -42,6 +42,17 @@ public sealed class TechnologySheetTests
         Assert.Empty(log.Lines);
     }
 
+    [Theory]
+    [InlineData("resources", "Stone,100; ;Copper,2K; ", "")]
+    [InlineData("resources", "Stone,100,5;Copper", "resources \"Stone,100,5\"|resources \"Copper\"")]
+    [InlineData("revenue", "1,0.5;41，0.5", "revenue \"41，0.5\"")]
+    public void An_entry_that_is_no_key_and_value_is_skipped_and_noted_on_its_row(string column, string cell, string skipped)
+    {
+        var bean = Assert.Single(Load(Row(("id", "7"), (column, cell))));
+
+        Assert.Equal(skipped, string.Join("|", bean.SkippedEntries ?? []));
+    }
+
     [Fact]
     public void Absent_cells_leave_defaults_so_a_missing_price_differs_from_an_empty_one()
     {

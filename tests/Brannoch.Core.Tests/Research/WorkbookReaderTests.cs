@@ -90,6 +90,42 @@ public sealed class WorkbookReaderTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public async Task A_workbook_path_that_is_no_regular_file_fails_at_once_in_Chinese(string kind)
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "pipes of this kind are made on Linux and macOS");
+        var path = Path.Combine(folder, "Technology.xls");
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+            await mkfifo.WaitForExitAsync(TestContext.Current.CancellationToken);
+        }
+
+        WorkbookReadResult read;
+        try
+        {
+            read = await new WorkbookReader(log).ReadFirstSheetAsync(path, TestContext.Current.CancellationToken)
+                .WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken);
+        }
+        catch (TimeoutException)
+        {
+            // A writer lets the waiting open go, so that the test run can end.
+            using (new FileStream(path, FileMode.Open, FileAccess.Write))
+            {
+            }
+
+            throw;
+        }
+
+        Assert.Equal("无法读取表格文件 Technology.xls: 不是普通文件", read.Failure);
+    }
+
     [Fact]
     public async Task Loading_reads_then_parses_and_passes_a_read_failure_through()
     {

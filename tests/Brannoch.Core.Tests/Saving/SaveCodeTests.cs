@@ -101,6 +101,9 @@ public sealed class SaveCodeTests
         var nan = new GameData();
         nan.Resources[ResourceType.Stone] = double.NaN;
         var code = SaveCodes.Encode(good, SaveCodes.DefaultKey);
+
+        // The game would refuse to start on it: the small sheet has no row for this research.
+        var misfit = new GameData { StudyFlag = [new("warehouse", true)] };
         return new TheoryData<string, string>
         {
             { "empty", string.Empty },
@@ -112,6 +115,7 @@ public sealed class SaveCodeTests
             { "not gzip", Enciphered("这不是压缩的数据"u8.ToArray()) },
             { "not a save", SaveCodes.Encode("这不是存档"u8.ToArray(), SaveCodes.DefaultKey) },
             { "no amount", SaveCodes.Encode(SaveFile.Write(nan), SaveCodes.DefaultKey) },
+            { "research the workbook lacks", SaveCodes.Encode(SaveFile.Write(misfit), SaveCodes.DefaultKey) },
             { "cut short", code[..(code.Length / 2)] },
             { "a bomb", Bomb() },
         };

@@ -45,7 +45,17 @@ internal static class SheetCommand
             return 2;
         }
 
-        IReadOnlyList<IReadOnlyList<string?>?> rows = CsvGrid.ReadFile(csvPath);
+        IReadOnlyList<IReadOnlyList<string?>?> rows;
+        try
+        {
+            rows = CsvGrid.ReadFile(csvPath);
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            await errors.WriteLineAsync($"{csvPath} is not UTF-8 text; save it as UTF-8 CSV. Nothing written.");
+            return 1;
+        }
+
         var fileName = Path.GetFileName(workbookPath);
         if (!check)
         {

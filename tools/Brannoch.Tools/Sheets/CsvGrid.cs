@@ -6,7 +6,10 @@ namespace Brannoch.Tools.Sheets;
 internal static class CsvGrid
 {
     /// <summary>Reads a CSV file; a byte-order mark is allowed.</summary>
-    public static List<string?[]> ReadFile(string path) => Parse(File.ReadAllText(path, System.Text.Encoding.UTF8));
+    /// <exception cref="System.Text.DecoderFallbackException">The file is no UTF-8 text, such as one saved in a legacy Chinese code page.</exception>
+    // A lenient read would turn every Chinese text of such a file into replacement marks, and the tree would pass.
+    public static List<string?[]> ReadFile(string path) =>
+        Parse(File.ReadAllText(path, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true)));
 
     /// <summary>Splits CSV text into rows; an empty field becomes an absent cell, as a blank cell is in a spreadsheet.</summary>
     public static List<string?[]> Parse(string text)
