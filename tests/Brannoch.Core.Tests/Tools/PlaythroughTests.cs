@@ -23,7 +23,7 @@ public sealed class PlaythroughTests
 
         foreach (var root in new[] { coarse, fine })
         {
-            foreach (var field in new[] { "endings", "regions", "researchBought", "facilitiesBought", "studiesBought", "achievements", "rebirths", "longestWaitMinutes" })
+            foreach (var field in new[] { "endings", "regions", "researchBought", "facilitiesBought", "studiesBought", "achievements", "rebirths", "longestWaitMinutes", "stages", "firstVisits", "longestWithoutResearchHours" })
             {
                 Assert.True(root.TryGetProperty(field, out _), field);
             }
@@ -39,6 +39,71 @@ public sealed class PlaythroughTests
         var (coarseResearch, fineResearch) = (coarse.GetProperty("researchBought").GetInt32(), fine.GetProperty("researchBought").GetInt32());
         Assert.True(coarseResearch > 10);
         Assert.InRange(fineResearch, coarseResearch * 0.9, coarseResearch * 1.1);
+    }
+
+    /// <summary>
+    /// The check holds a whole game to its pacing: a report that keeps every target passes, and each figure pushed
+    /// just past its target fails with a line that names it.
+    /// </summary>
+    [Theory]
+    [InlineData("none", null)]
+    [InlineData("unreached", "research not reached: Pickaxe")]
+    [InlineData("slow first research", "the first research came at 0.02 h")]
+    [InlineData("early second region", "the second region came at 0.3 h")]
+    [InlineData("late first ending", "the first ending came at 4.1 h")]
+    [InlineData("late last ending", "the ending Soaring came at 301 h")]
+    [InlineData("long first-hour wait", "in the first hour is 5 min")]
+    [InlineData("long wait", "nothing bought is 30 min")]
+    [InlineData("short climax", "the first visit of stage 7 lasts 1.99 h")]
+    [InlineData("climax never shown", "stage 7 was never shown")]
+    [InlineData("nothing to research", "the first visit of stage 4 has 2.01 h")]
+    public void The_check_names_each_target_that_a_game_misses(string change, string? miss)
+    {
+        var report = PacedReport();
+        switch (change)
+        {
+            case "unreached": report.Unreached["research"] = ["Pickaxe"]; break;
+            case "slow first research": report.Timeline[0] = new Milestone(0.02, "first research house"); break;
+            case "early second region": report.Regions["MineField"] = 0.3; break;
+            case "late first ending": report.Endings["ForcedDecomposition"] = 4.1; break;
+            case "late last ending": report.Endings["Soaring"] = 301; break;
+            case "long first-hour wait": report.LongestWaitFirstHourMinutes = 5; break;
+            case "long wait": report.LongestWaitMinutes = 30; break;
+            case "short climax": report.FirstVisits["7"].Hours = 1.99; break;
+            case "climax never shown": report.FirstVisits.Remove("7"); break;
+            case "nothing to research": report.FirstVisits["4"].LongestWithoutResearchHours = 2.01; break;
+        }
+
+        var misses = Targets.Misses(report);
+        if (miss is null)
+        {
+            Assert.Empty(misses);
+        }
+        else
+        {
+            Assert.Contains(misses, m => m.Contains(miss, StringComparison.Ordinal));
+            Assert.Single(misses);
+        }
+    }
+
+    // A report on the edge of every target, and within it.
+    private static Report PacedReport()
+    {
+        var report = new Report { LongestWaitFirstHourMinutes = 4.9, LongestWaitMinutes = 29.9 };
+        report.Timeline.Add(new Milestone(1.0 / 60, "first research house"));
+        report.Regions["MineField"] = 20.0 / 60;
+        report.Endings["ForcedDecomposition"] = 1.5;
+        report.Endings["KeepDiggingDownl"] = 11;
+        report.Endings["Soaring"] = 60;
+        report.Endings["RewardingExperience"] = 300;
+        report.Unreached["research"] = [];
+        for (var stage = 1; stage <= 7; stage++)
+        {
+            report.FirstVisits[stage.ToString(System.Globalization.CultureInfo.InvariantCulture)] =
+                new FirstVisit { Run = stage, Opened = stage * 10, Hours = 2, LongestWithoutResearchHours = 2 };
+        }
+
+        return report;
     }
 
     private static JsonElement PlayFirstHour(string workbook, double frameSeconds)

@@ -28,6 +28,10 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     private MapType deepestMap;
     private bool firstResearch;
     private bool firstIncome;
+    private bool runEnded;
+    private double lastSightCheck = double.NegativeInfinity;
+    private double lastResearchInSight;
+    private double longestWithoutResearch;
 
     /// <summary>What has been reached so far.</summary>
     public Report Report { get; } = new();
@@ -49,9 +53,18 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     /// <summary>Whether an ending has been taken before.</summary>
     public bool Taken(SpecialOptionType type) => Report.Endings.ContainsKey(type.ToString());
 
-    /// <summary>A new scene has started: its regions are looked round afresh.</summary>
+    /// <summary>
+    /// A new scene has started. After an ending it is a new run, whose regions are looked round afresh; after a
+    /// restart it is the same run, and what had been looked round stays so.
+    /// </summary>
     public void NewScene()
     {
+        if (!runEnded)
+        {
+            return;
+        }
+
+        runEnded = false;
         deepestMap = MapType.Mining;
         DeepestOpenedAt = services.Clock.Time;
     }
@@ -102,6 +115,12 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
             CultureInfo.InvariantCulture,
             $"  {Hours * 60,8:F1} min  run {run} took {type} after {(now - runStartedAt) / 3600:F1} h: workforce {workforce}, power {power}, +{game.Store.GetResource(ResourceType.RegeneratedCrystal) - before.C:F0} crystals, +{game.Store.GetResource(ResourceType.DimensionalStone) - before.D:F0} gems, +{game.Store.GetResource(ResourceType.AscensionEssence) - before.A:F0} essence"));
         runStartedAt = now;
+        foreach (var visit in Report.FirstVisits.Values.Where(v => v.Run == run && v.Left is null))
+        {
+            visit.Left = Math.Round(Hours, 4);
+        }
+
+        runEnded = true;
         DeepestEnding = (SpecialOptionType)Math.Max((int)DeepestEnding, (int)type);
         Report.Rebirths++;
         run++;
@@ -134,6 +153,7 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
             Mark("first automatic income");
         }
 
+        WatchResearch(game);
         longestWait = Math.Max(longestWait, services.Clock.Time - LastPurchase);
         if (services.Clock.Time <= 3600)
         {
@@ -151,6 +171,54 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
             {
                 output.WriteLine("       waiting for " + waiting);
             }
+        }
+    }
+
+    // Once a game second: when each stage first shows a row and has every row bought, and how long no research row
+    // has been in sight, over the whole game and on each stage's first visit.
+    private void WatchResearch(GameScene game)
+    {
+        var now = services.Clock.Time;
+        if (!game.Ready || now - lastSightCheck < 1)
+        {
+            return;
+        }
+
+        lastSightCheck = now;
+        var inSight = false;
+        foreach (var stage in game.Research.Stages)
+        {
+            var key = stage.Stage.ToString(CultureInfo.InvariantCulture);
+            var shown = stage.Items.Any(i => i.Shown && !game.Flags.Get(i.TechType));
+            inSight |= shown;
+            if (shown && !Report.Stages.ContainsKey(key))
+            {
+                Report.Stages[key] = new StageTimes { Opened = Math.Round(Hours, 4) };
+                Report.FirstVisits[key] = new FirstVisit { Run = run, Opened = Math.Round(Hours, 4) };
+                Mark("stage " + key + " opened");
+            }
+
+            if (Report.Stages.TryGetValue(key, out var times) && times.Done is null && stage.Items.All(i => research.Contains(i.TechType)))
+            {
+                times.Done = Math.Round(Hours, 4);
+                Mark("stage " + key + " done");
+                if (Report.FirstVisits[key] is { Left: null } visit && visit.Run == run)
+                {
+                    visit.Done = times.Done;
+                }
+            }
+        }
+
+        if (inSight || research.Count >= game.Research.Items.Count)
+        {
+            lastResearchInSight = now;
+        }
+
+        longestWithoutResearch = Math.Max(longestWithoutResearch, now - lastResearchInSight);
+        foreach (var visit in Report.FirstVisits.Values.Where(v => v.Run == run && v.Left is null))
+        {
+            var since = Math.Max(lastResearchInSight, visit.Opened * 3600);
+            visit.LongestWithoutResearchHours = Math.Max(visit.LongestWithoutResearchHours, Math.Round((now - since) / 3600, 4));
         }
     }
 
@@ -208,6 +276,13 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         }
 
         Report.HoursPlayed = Math.Round(Hours, 3);
+        Report.LongestWithoutResearchHours = Math.Round(longestWithoutResearch / 3600, 4);
+        foreach (var visit in Report.FirstVisits.Values)
+        {
+            visit.Left ??= Math.Round(Hours, 4);
+            visit.Hours = Math.Round(Math.Min(visit.Done ?? double.MaxValue, visit.Left.Value) - visit.Opened, 4);
+        }
+
         if (scene is not null)
         {
             var history = scene.Store.ResourcesHistory;
