@@ -84,6 +84,9 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         }
     }
 
+    /// <summary>The pointer clicked, or pressed a button down to hold it.</summary>
+    public void Clicked() => Report.Clicks++;
+
     /// <summary>A facility was built or worked by hand.</summary>
     public void Reached(FacilityType type) => facilityTypes.Add(type);
 
@@ -104,7 +107,8 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
             Mark("ending " + name);
         }
 
-        var won = power >= Endings.WinningPower;
+        // A won battle is the one that pays the gems beside the crystals.
+        var won = game.Store.GetResource(ResourceType.DimensionalStone) - before.D >= 50;
         if (type == SpecialOptionType.DoomPortal && Report.PortalOutcomes.TryAdd(won ? "win" : "loss", Hours))
         {
             Mark(string.Create(CultureInfo.InvariantCulture, $"portal {(won ? "won" : "lost")} with power {power}"));

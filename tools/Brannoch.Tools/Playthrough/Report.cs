@@ -78,6 +78,10 @@ internal sealed class Report
     [JsonPropertyName("longestWithoutResearchHours")]
     public double LongestWithoutResearchHours { get; set; }
 
+    /// <summary>The clicks of the one pointer: buttons, tabs and dialog buttons, and each press on a button held down.</summary>
+    [JsonPropertyName("clicks")]
+    public long Clicks { get; set; }
+
     /// <summary>The milestones in the order reached: game hours and what happened.</summary>
     [JsonPropertyName("timeline")]
     public List<Milestone> Timeline { get; } = [];
