@@ -317,7 +317,7 @@ internal sealed class Player
         // A later ending than any before is taken once the newest region has been looked round; an earlier one
         // when the run has stalled or has nothing left to save for.
         var stalled = Now - progress.LastPurchase > StalledSeconds || (nothingWantedSince is { } since && Now - since > DoneSeconds);
-        var explored = Now - progress.DeepestOpenedAt > StalledSeconds;
+        var explored = Explored(game);
 
         // The portal can be won only with an army behind the march; its question says whether this one would win.
         var mustWin = false;
@@ -345,6 +345,19 @@ internal sealed class Player
         }
 
         return (chosen!.Value, mustWin);
+    }
+
+    // The newest region has been looked round once it has been open a while and its research in sight has been
+    // bought, or no research has been bought for as long: the research page heads each region's rows with its name.
+    private bool Explored(GameScene game)
+    {
+        if (Now - progress.DeepestOpenedAt <= StalledSeconds)
+        {
+            return false;
+        }
+
+        var newest = game.Research.Stages.FirstOrDefault(s => s.Stage == (int)progress.DeepestMap + 1);
+        return newest is null || Now - progress.LastResearch > StalledSeconds || !newest.Items.Any(i => sight.Research.Contains(i.TechType));
     }
 
     // On the research page or the system page: a green button is opened to be bought, cheapest known first, and a
