@@ -46,6 +46,23 @@ public sealed class PlaythroughTests
     }
 
     /// <summary>
+    /// A converter is turned down once its input has run dry or is what the next purchase lacks, and up while its
+    /// input comes in; but never up while the next purchase waits for that input, however the stock swings, and
+    /// never up past what was built.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5, 1000, 0, false, 3, -1)]
+    [InlineData(5, 1000, 2, false, 0, 1)]
+    [InlineData(5, 1000, 2, true, 0, 0)]
+    [InlineData(5000, 10000, 0, true, 3, -1)]
+    [InlineData(50, 1000, 0, false, 0, 1)]
+    [InlineData(50, 1000, 0, false, 5, 0)]
+    [InlineData(20, 1000, -1, false, 2, 0)]
+    [InlineData(0, -1, 0, false, 0, 0)]
+    public void A_converter_is_turned_by_its_stock_and_the_next_purchase(double stock, double limit, double rate, bool eatsWanted, int running, int expected) =>
+        Assert.Equal(expected, Choices.Turn([new InputRow(stock, limit, rate)], eatsWanted, running, built: 5));
+
+    /// <summary>
     /// The check holds a whole game to its pacing: a report that keeps every target passes, and each figure pushed
     /// just past its target fails with a line that names it.
     /// </summary>

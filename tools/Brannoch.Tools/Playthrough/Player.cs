@@ -428,9 +428,8 @@ internal sealed class Player
         }
     }
 
-    // A converter runs while its inputs are plentiful and the next purchase does not lack them, and is turned down
-    // once an input has run dry, or is one that the next purchase lacks; it is not turned back the other way within
-    // a minute, as a player does not fiddle with it every second.
+    // A converter is turned as its resource rows say, and not back the other way within a minute: a player does not
+    // fiddle with it every second.
     private bool Turn(GameScene game, MapType region, HashSet<ResourceType> lacking)
     {
         foreach (var facility in game.Facilities.InRegion(region))
@@ -441,13 +440,9 @@ internal sealed class Player
                 continue;
             }
 
-            var inputs = panel.InputRows.Select(r => r.Type).ToList();
-            var eatsWanted = inputs.Any(lacking.Contains) && !panel.OutputRows.Any(r => lacking.Contains(r.Type));
-            var dry = inputs.Any(t => game.Rows[t] is not { } row || (row.CurrentAmount < Math.Max(1, 0.01 * row.MaxStorage) && row.ProductionRate <= 0));
-            var plenty = inputs.All(t => game.Rows[t] is { } row && (row.ProductionRate > 0 || row.CurrentAmount >= 0.05 * row.MaxStorage));
-            var direction = (dry || eatsWanted) && panel.OperationQuantity > 0 ? -1
-                : !dry && !eatsWanted && plenty && panel.OperationQuantity < panel.ResourceQuantity ? 1
-                : 0;
+            var inputs = panel.InputRows.Select(r => game.Rows[r.Type] is { } row ? new InputRow(row.CurrentAmount, row.MaxStorage, row.ProductionRate) : default).ToList();
+            var eatsWanted = panel.InputRows.Any(r => lacking.Contains(r.Type)) && !panel.OutputRows.Any(r => lacking.Contains(r.Type));
+            var direction = Choices.Turn(inputs, eatsWanted, panel.OperationQuantity, panel.ResourceQuantity);
             if (direction == 0
                 || (turned.TryGetValue(panel.FacilityType, out var last) && last.Direction != direction && Now - last.At < TurnSeconds))
             {
