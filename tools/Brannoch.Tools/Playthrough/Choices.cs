@@ -60,6 +60,22 @@ internal static class Choices
         return outputs.Contains(ResourceType.Currency) ? 2 : 1;
     }
 
+    /// <summary>
+    /// Which way a converter is turned, a unit at a time: down (-1) while an input has run dry, or while the next
+    /// purchase lacks an input that the converter does not make; up (1) while every input is coming in or stands at a
+    /// twentieth of its limit or more; otherwise it is left alone (0). A stock that the next purchase waits for is
+    /// never turned into something else, however it swings.
+    /// </summary>
+    public static int Turn(IReadOnlyList<InputRow> inputs, bool eatsWanted, int running, int built)
+    {
+        ArgumentNullException.ThrowIfNull(inputs);
+        var dry = inputs.Any(i => i.Stock < Math.Max(1, 0.01 * i.Limit) && i.Rate <= 0);
+        var plenty = inputs.All(i => i.Rate > 0 || i.Stock >= Math.Max(1, 0.05 * i.Limit));
+        return (dry || eatsWanted) && running > 0 ? -1
+            : !dry && !eatsWanted && plenty && running < built ? 1
+            : 0;
+    }
+
     /// <summary>The price of the cheapest system study seen on its page and not yet bought, as its dialog showed it: what the rewards of the next ending are for.</summary>
     public static PriceTable? NextStudy(GameScene game, Sight sight) =>
         sight.Studies
@@ -89,3 +105,6 @@ internal static class Choices
     /// <summary>A price as one number, the sum of its amounts, to put prices in order; none costs the most.</summary>
     public static double Cost(PriceTable? price) => price?.Values.Sum() ?? double.MaxValue;
 }
+
+/// <summary>An input of a converter as its resource row shows it: the stock, the limit (-1 for none) and the rate per second.</summary>
+internal readonly record struct InputRow(double Stock, double Limit, double Rate);

@@ -317,7 +317,7 @@ internal sealed class Player
         // A later ending than any before is taken once the newest region has been looked round; an earlier one
         // when the run has stalled or has nothing left to save for.
         var stalled = Now - progress.LastPurchase > StalledSeconds || (nothingWantedSince is { } since && Now - since > DoneSeconds);
-        var explored = Now - progress.DeepestOpenedAt > StalledSeconds;
+        var explored = Explored(game);
 
         // The portal can be won only with an army behind the march; its question says whether this one would win.
         var mustWin = false;
@@ -345,6 +345,19 @@ internal sealed class Player
         }
 
         return (chosen!.Value, mustWin);
+    }
+
+    // The newest region has been looked round once it has been open a while and its research in sight has been
+    // bought, or no research has been bought for as long: the research page heads each region's rows with its name.
+    private bool Explored(GameScene game)
+    {
+        if (Now - progress.DeepestOpenedAt <= StalledSeconds)
+        {
+            return false;
+        }
+
+        var newest = game.Research.Stages.FirstOrDefault(s => s.Stage == (int)progress.DeepestMap + 1);
+        return newest is null || Now - progress.LastResearch > StalledSeconds || !newest.Items.Any(i => sight.Research.Contains(i.TechType));
     }
 
     // On the research page or the system page: a green button is opened to be bought, cheapest known first, and a
@@ -415,9 +428,8 @@ internal sealed class Player
         }
     }
 
-    // A converter runs while its inputs are plentiful and the next purchase does not lack them, and is turned down
-    // once an input has run dry, or is one that the next purchase lacks; it is not turned back the other way within
-    // a minute, as a player does not fiddle with it every second.
+    // A converter is turned as its resource rows say, and not back the other way within a minute: a player does not
+    // fiddle with it every second.
     private bool Turn(GameScene game, MapType region, HashSet<ResourceType> lacking)
     {
         foreach (var facility in game.Facilities.InRegion(region))
@@ -428,13 +440,9 @@ internal sealed class Player
                 continue;
             }
 
-            var inputs = panel.InputRows.Select(r => r.Type).ToList();
-            var eatsWanted = inputs.Any(lacking.Contains) && !panel.OutputRows.Any(r => lacking.Contains(r.Type));
-            var dry = inputs.Any(t => game.Rows[t] is not { } row || (row.CurrentAmount < Math.Max(1, 0.01 * row.MaxStorage) && row.ProductionRate <= 0));
-            var plenty = inputs.All(t => game.Rows[t] is { } row && (row.ProductionRate > 0 || row.CurrentAmount >= 0.05 * row.MaxStorage));
-            var direction = (dry || eatsWanted) && panel.OperationQuantity > 0 ? -1
-                : !dry && !eatsWanted && plenty && panel.OperationQuantity < panel.ResourceQuantity ? 1
-                : 0;
+            var inputs = panel.InputRows.Select(r => game.Rows[r.Type] is { } row ? new InputRow(row.CurrentAmount, row.MaxStorage, row.ProductionRate) : default).ToList();
+            var eatsWanted = panel.InputRows.Any(r => lacking.Contains(r.Type)) && !panel.OutputRows.Any(r => lacking.Contains(r.Type));
+            var direction = Choices.Turn(inputs, eatsWanted, panel.OperationQuantity, panel.ResourceQuantity);
             if (direction == 0
                 || (turned.TryGetValue(panel.FacilityType, out var last) && last.Direction != direction && Now - last.At < TurnSeconds))
             {

@@ -25,7 +25,6 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     private double runStartedAt;
     private int run = 1;
     private int lastHourShown;
-    private MapType deepestMap;
     private bool firstResearch;
     private bool firstIncome;
     private bool runEnded;
@@ -34,13 +33,19 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     private double longestWithoutResearch;
 
     /// <summary>What has been reached so far.</summary>
-    public Report Report { get; } = new();
+    public Report Report { get; } = new() { Runs = { new RunRecord() } };
 
     /// <summary>The game time of the last purchase, or of the last ending taken.</summary>
     public double LastPurchase { get; private set; }
 
-    /// <summary>The game time when the deepest region of this scene opened, or when the scene started.</summary>
+    /// <summary>The game time when the deepest region of this run opened, or when the run started.</summary>
     public double DeepestOpenedAt { get; private set; }
+
+    /// <summary>The deepest region whose tab this run has shown.</summary>
+    public MapType DeepestMap { get; private set; }
+
+    /// <summary>The game time of the last research row bought.</summary>
+    public double LastResearch { get; private set; }
 
     /// <summary>The deepest ending taken so far.</summary>
     public SpecialOptionType DeepestEnding { get; private set; }
@@ -65,7 +70,7 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         }
 
         runEnded = false;
-        deepestMap = MapType.Mining;
+        DeepestMap = MapType.Mining;
         DeepestOpenedAt = services.Clock.Time;
     }
 
@@ -77,6 +82,11 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     {
         (isStudy ? studies : research).Add(type);
         Bought();
+        if (!isStudy)
+        {
+            LastResearch = services.Clock.Time;
+        }
+
         if (!firstResearch && !isStudy)
         {
             firstResearch = true;
@@ -117,7 +127,10 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         var now = services.Clock.Time;
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"  {Hours * 60,8:F1} min  run {run} took {type} after {(now - runStartedAt) / 3600:F1} h: workforce {workforce}, power {power}, +{game.Store.GetResource(ResourceType.RegeneratedCrystal) - before.C:F0} crystals, +{game.Store.GetResource(ResourceType.DimensionalStone) - before.D:F0} gems, +{game.Store.GetResource(ResourceType.AscensionEssence) - before.A:F0} essence"));
+            $"  {Hours * 60,8:F1} min  run {run} took {type} after {(now - runStartedAt) / 3600:F1} h: workforce {workforce}, power {power}, +{game.Store.GetResource(ResourceType.RegeneratedCrystal) - before.C:F0} crystals, +{game.Store.GetResource(ResourceType.DimensionalStone) - before.D:F0} gems, +{game.Store.GetResource(ResourceType.AscensionEssence) - before.A:F0} essence; regions after {string.Join(", ", Report.Runs[^1].Regions.Select(r => $"{r.Key} {r.Value:F2} h"))}"));
+        Report.Runs[^1].Ending = name;
+        Report.Runs[^1].Hours = Math.Round((now - runStartedAt) / 3600, 3);
+        Report.Runs.Add(new RunRecord { Started = Math.Round(Hours, 3) });
         runStartedAt = now;
         foreach (var visit in Report.FirstVisits.Values.Where(v => v.Run == run && v.Left is null))
         {
@@ -136,10 +149,11 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     {
         foreach (var map in Enum.GetValues<MapType>())
         {
-            if (game.Maps.IsTabShown(map) && map > deepestMap)
+            if (game.Maps.IsTabShown(map) && map > DeepestMap)
             {
-                deepestMap = map;
+                DeepestMap = map;
                 DeepestOpenedAt = services.Clock.Time;
+                Report.Runs[^1].Regions[map.ToString()] = Math.Round((services.Clock.Time - runStartedAt) / 3600, 3);
             }
 
             // The mine pit is where every game starts, before its tab appears beside the mine field's.
@@ -280,6 +294,7 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         }
 
         Report.HoursPlayed = Math.Round(Hours, 3);
+        Report.Runs[^1].Hours = Math.Round((services.Clock.Time - runStartedAt) / 3600, 3);
         Report.LongestWithoutResearchHours = Math.Round(longestWithoutResearch / 3600, 4);
         foreach (var visit in Report.FirstVisits.Values)
         {

@@ -78,6 +78,10 @@ internal sealed class Report
     [JsonPropertyName("longestWithoutResearchHours")]
     public double LongestWithoutResearchHours { get; set; }
 
+    /// <summary>Each run in order: when it started, how long into it each region's tab first showed, and the ending that closed it.</summary>
+    [JsonPropertyName("runs")]
+    public List<RunRecord> Runs { get; } = [];
+
     /// <summary>The clicks of the one pointer: buttons, tabs and dialog buttons, and each press on a button held down.</summary>
     [JsonPropertyName("clicks")]
     public long Clicks { get; set; }
@@ -128,6 +132,26 @@ internal sealed class FirstVisit
     /// <summary>The longest stretch in the visit, in game hours, with no research row of any stage shown and unbought.</summary>
     [JsonPropertyName("longestWithoutResearchHours")]
     public double LongestWithoutResearchHours { get; set; }
+}
+
+/// <summary>One run, from the new game or a rebirth to the ending that closed it.</summary>
+internal sealed class RunRecord
+{
+    /// <summary>Game hours since the new game when the run started.</summary>
+    [JsonPropertyName("started")]
+    public double Started { get; set; }
+
+    /// <summary>Each region reached in the run, by its map type's name, with the game hours since the run started.</summary>
+    [JsonPropertyName("regions")]
+    public Dictionary<string, double> Regions { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The ending that closed the run; none for the run that was being played when the playthrough stopped.</summary>
+    [JsonPropertyName("ending")]
+    public string? Ending { get; set; }
+
+    /// <summary>How many game hours the run lasted.</summary>
+    [JsonPropertyName("hours")]
+    public double Hours { get; set; }
 }
 
 /// <summary>One milestone of the timeline.</summary>
