@@ -192,6 +192,7 @@ internal sealed class Player
         }
 
         var target = Choices.CheapestWanted(game, sight);
+
         // The tab of the last region says that the tree ends there; an empty research page, with every row ever
         // seen bought again, says that this run has seen it through.
         var playedOut = target is null && sight.Research.Count == 0 && Now - sight.LookedAt(MainTab.Research) < LookRoundSeconds
@@ -305,7 +306,8 @@ internal sealed class Player
     private (SpecialOptionType Type, bool MustWin)? WantedEnding(GameScene game)
     {
         // The ending that pays what the next system study lacks: ascension for essence, otherwise the deepest seen.
-        var seen = sight.Endings;
+        // Played without rebirth, the run goes on past every ending until the two last ones.
+        var seen = withoutRebirth ? sight.Endings.Where(o => o is SpecialOptionType.Soaring or SpecialOptionType.RewardingExperience).ToHashSet() : sight.Endings;
         SpecialOptionType? chosen = seen.Count == 0 ? null : seen.Max();
         var study = Choices.NextStudy(game, sight);
         if (seen.Contains(SpecialOptionType.Soaring) && study is { } studyPrice
@@ -334,12 +336,6 @@ internal sealed class Player
             chosen = untaken;
         }
         else if (chosen is not { } deepest || (deepest <= progress.DeepestEnding && !stalled) || (deepest > progress.DeepestEnding && !explored && !stalled))
-        {
-            return null;
-        }
-
-        // Played without rebirth, the run goes on past every ending until the two last ones.
-        if (withoutRebirth && chosen is not (SpecialOptionType.Soaring or SpecialOptionType.RewardingExperience))
         {
             return null;
         }
@@ -524,7 +520,7 @@ internal sealed class Player
         var built = Choices.BuiltThisRun(game);
         var pile = game.Facilities.GetFacilityPanel(FacilityType.Ore);
         var catchPanel = game.Facilities.GetFacilityPanel(FacilityType.CatchPanel);
-        var (button, region) = catchPanel is { Shown: true } && Choices.OnlyByHand(game, target, ResourceType.MudCrystal) ? (catchPanel, MapType.AnotherWorld)
+        var (button, region) = catchPanel is not null && sight.Cards.ContainsKey(FacilityType.CatchPanel) && Choices.OnlyByHand(game, target, ResourceType.MudCrystal) ? (catchPanel, MapType.AnotherWorld)
             : pile is { Shown: true } && (built < DigUntilBuilt || Choices.OnlyByHand(game, target, Choices.PileOres) || !Choices.AllProduced(game)) ? (pile, MapType.Mining)
             : (null, MapType.Mining);
         if (button is null)
