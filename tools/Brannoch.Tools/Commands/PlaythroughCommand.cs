@@ -17,7 +17,7 @@ internal static class PlaythroughCommand
         var withoutRebirth = new Option<bool>("--no-rebirth") { Description = "Take no ending before the last two, and stop at the first of those" };
         var reloadEvery = new Option<double>("--reload-every") { Description = "Quit and start the game again at random moments, on average this many game minutes apart (0: never)" };
         var frame = new Option<double>("--frame") { Description = "Game seconds of a frame while waiting (a held button always gets frames of at most 0.05 s)", DefaultValueFactory = _ => 1 };
-        var check = new Option<bool>("--check") { Description = "Fail unless every research row, facility, study, ending and outcome of the portal was reached" };
+        var check = new Option<bool>("--check") { Description = "Fail unless everything was reached in the pacing that the game keeps (see docs/authoring-research.md)" };
         var command = new Command("playthrough", "Plays the game from a new game through rebirth after rebirth, without a window")
         {
             seed, output, hours, workbook, withoutRebirth, reloadEvery, frame, check,
@@ -35,7 +35,7 @@ internal static class PlaythroughCommand
         return command;
     }
 
-    /// <summary>Runs the command; 0 when the playthrough ran, 1 when a check found something unreached, 2 when the workbook cannot be found.</summary>
+    /// <summary>Runs the command; 0 when the playthrough ran, 1 when a check found something unreached or out of pace, 2 when the workbook cannot be found.</summary>
     public static int Run(PlaythroughOptions options, TextWriter output, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -50,9 +50,13 @@ internal static class PlaythroughCommand
         Directory.CreateDirectory(outDirectory);
         var report = new Player(workbookPath, options, output).Play(hours);
         output.WriteLine($"Wrote {Path.Combine(outDirectory, "report.json")} after {report.HoursPlayed} game hours.");
-        if (options.Check && report.Unreached.Any(u => u.Value.Count > 0))
+        if (options.Check && Targets.Misses(report) is { Count: > 0 } misses)
         {
-            errors.WriteLine("The playthrough did not reach everything; see the lines \"not reached\" above.");
+            foreach (var miss in misses)
+            {
+                errors.WriteLine("missed: " + miss);
+            }
+
             return 1;
         }
 

@@ -13,16 +13,20 @@ internal static class Choices
     public static readonly ImmutableArray<ResourceType> PileOres = [ResourceType.Stone, ResourceType.Copper, ResourceType.Iron];
 
     /// <summary>
-    /// The next purchase that the player is saving for: the cheapest research not yet affordable. The system
-    /// studies are paid in what only endings give, which no facility helps to save for. With no research shown,
-    /// the way on is a project.
+    /// The next purchase that the player is saving for: the cheapest research seen on its page, whose price its
+    /// dialog showed, that the stock does not cover yet. The system studies are paid in what only endings give, which
+    /// no facility helps to save for. With no such research, the way on is a project seen on its card.
     /// </summary>
-    public static PriceTable? CheapestWanted(GameScene game) =>
-        game.Research.Items
-            .Where(i => i.Shown && !i.Affordable && !game.Flags.Get(i.TechType) && i.Resources is not null && !i.Resources.Keys.Any(k => k.IsRebirthCurrency()))
-            .OrderBy(i => Cost(i.Resources))
-            .FirstOrDefault()?.Resources
-        ?? game.Facilities.Facilities.Where(f => f is Project && f.Panel.Shown && !f.Panel.Affordable).Select(f => f.Panel.ExpendResources).FirstOrDefault();
+    public static PriceTable? CheapestWanted(GameScene game, Sight sight) =>
+        sight.Research
+            .Select(t => sight.TryGetPrice(t, out var price) ? price : null)
+            .Where(p => p is not null && !game.Store.OnlyJudgmentResource(p).Flag && !p.Keys.Any(k => k.IsRebirthCurrency()))
+            .OrderBy(Cost)
+            .FirstOrDefault()
+        ?? sight.Cards
+            .Where(c => c.Value.Price is { } price && !game.Store.OnlyJudgmentResource(price).Flag && game.Facilities.GetFacilityPanel(c.Key)?.Facility is Project)
+            .Select(c => c.Value.Price)
+            .FirstOrDefault();
 
     /// <summary>
     /// How much a shown card is worth buying: producers of what the next purchase lacks and storage for a price above
@@ -56,13 +60,28 @@ internal static class Choices
         return outputs.Contains(ResourceType.Currency) ? 2 : 1;
     }
 
-    /// <summary>The cheapest system study shown and not yet bought: what the rewards of the next ending are for.</summary>
-    public static StudyItem? NextStudy(GameScene game) =>
-        game.Research.SystemStudies.Where(i => i.Shown && !game.Flags.Get(i.TechType)).MinBy(i => Cost(i.Resources));
+    /// <summary>
+    /// Which way a converter is turned, a unit at a time: down (-1) while an input has run dry, or while the next
+    /// purchase lacks an input that the converter does not make; up (1) while every input is coming in or stands at a
+    /// twentieth of its limit or more; otherwise it is left alone (0). A stock that the next purchase waits for is
+    /// never turned into something else, however it swings.
+    /// </summary>
+    public static int Turn(IReadOnlyList<InputRow> inputs, bool eatsWanted, int running, int built)
+    {
+        ArgumentNullException.ThrowIfNull(inputs);
+        var dry = inputs.Any(i => i.Stock < Math.Max(1, 0.01 * i.Limit) && i.Rate <= 0);
+        var plenty = inputs.All(i => i.Rate > 0 || i.Stock >= Math.Max(1, 0.05 * i.Limit));
+        return (dry || eatsWanted) && running > 0 ? -1
+            : !dry && !eatsWanted && plenty && running < built ? 1
+            : 0;
+    }
 
-    /// <summary>The research buttons and system studies shown and not yet bought.</summary>
-    public static IEnumerable<StudyItem> ShownResearch(GameScene game) =>
-        game.Research.Items.Concat(game.Research.SystemStudies).Where(i => i.Shown && !game.Flags.Get(i.TechType));
+    /// <summary>The price of the cheapest system study seen on its page and not yet bought, as its dialog showed it: what the rewards of the next ending are for.</summary>
+    public static PriceTable? NextStudy(GameScene game, Sight sight) =>
+        sight.Studies
+            .Select(t => sight.TryGetPrice(t, out var price) ? price : null)
+            .Where(p => p is not null)
+            .MinBy(Cost);
 
     /// <summary>Whether the target lacks one of the given resources that nobody on the payroll digs: only a hand-worked button yields it yet.</summary>
     public static bool OnlyByHand(GameScene game, PriceTable? target, params IReadOnlyList<ResourceType> yields) =>
@@ -86,3 +105,6 @@ internal static class Choices
     /// <summary>A price as one number, the sum of its amounts, to put prices in order; none costs the most.</summary>
     public static double Cost(PriceTable? price) => price?.Values.Sum() ?? double.MaxValue;
 }
+
+/// <summary>An input of a converter as its resource row shows it: the stock, the limit (-1 for none) and the rate per second.</summary>
+internal readonly record struct InputRow(double Stock, double Limit, double Rate);

@@ -9,18 +9,29 @@ using Brannoch.Core.Shell;
 namespace Brannoch.Tools.Playthrough;
 
 /// <summary>
-/// A simple, sensible player of the real game without a window. It reads only what the screen shows (shown cards,
-/// their prices and colours, shown research, the resource rows, the end-of-run options) and acts only through the
-/// buttons a player presses, no faster than a held button repeats. <see cref="Choices"/> says what is worth a
-/// press; <see cref="Progress"/> keeps what was reached.
+/// A simple, sensible player of the real game without a window, with one pointer. It decides only from what the
+/// window shows (the page in front, the resource rows, the region tabs and the dots on the main tabs, and what it
+/// remembers of the pages it is not looking at: <see cref="Sight"/>) and acts only through the window's buttons,
+/// one click at a time: a research is its button and then 研究 in the dialog, another page is a click on its tab,
+/// a dialog is left through its own buttons, and a held button keeps the pointer until it is let go.
+/// <see cref="Choices"/> says what is worth a click; <see cref="Progress"/> keeps what was reached.
 /// </summary>
 internal sealed class Player
 {
     /// <summary>The longest frame while a hand-worked button is held: the long press repeats every 0.15 s and must see each step.</summary>
     private const double HoldFrame = 0.05;
 
-    /// <summary>The shortest time between two presses, that of a held button's repeat.</summary>
-    private const double PressSeconds = 0.15;
+    /// <summary>Moving the pointer to another button and clicking it.</summary>
+    private const double MoveSeconds = 0.6;
+
+    /// <summary>Clicking again the button already under the pointer.</summary>
+    private const double RepeatSeconds = 0.2;
+
+    /// <summary>How often the player looks the screen over when it has nothing to click, or while it holds a button.</summary>
+    private const double GlanceSeconds = 1;
+
+    /// <summary>The pages not in front are looked at again after this long.</summary>
+    private const double LookRoundSeconds = 5 * 60;
 
     /// <summary>Digging by hand stops being worth it once the run has this many units built.</summary>
     private const int DigUntilBuilt = 30;
@@ -28,8 +39,20 @@ internal sealed class Player
     /// <summary>A run with nothing bought for this long has stalled, and an ending taken before is worth taking again.</summary>
     private const double StalledSeconds = 20 * 60;
 
-    /// <summary>A run with every research row bought and nothing left to save for this long has been played out.</summary>
+    /// <summary>
+    /// A run that has reached the last region, has bought every research row the player has ever seen and has
+    /// nothing left to save for, this long, has been played out.
+    /// </summary>
     private const double DoneSeconds = 5 * 60;
+
+    /// <summary>A march on the portal that its question says would be lost is asked about again after this long.</summary>
+    private const double PortalAgainSeconds = 10 * 60;
+
+    /// <summary>A converter is turned the other way no sooner than this after it was last turned.</summary>
+    private const double TurnSeconds = 60;
+
+    /// <summary>What the portal's question names as the reward of a won battle, beside the crystals.</summary>
+    private const string WonReward = "四维宝石";
 
     private readonly GameServices services;
     private readonly SceneLoader<GameScene> loader;
@@ -39,11 +62,17 @@ internal sealed class Player
     private readonly double holdFrame;
     private readonly double reloadSeconds;
     private readonly Random reloads;
-    private readonly HashSet<FacilityType> pressedThisStep = [];
+    private readonly Sight sight = new();
+    private readonly Dictionary<FacilityType, (int Direction, double At)> turned = [];
+    private readonly Queue<object> lookRound = new();
     private double nextReload;
     private GameScene? scene;
     private FacilityPanel? held;
-    private double pressCredit;
+    private object? underPointer;
+    private double pointerFreeAt;
+    private double lastLookRound = double.NegativeInfinity;
+    private double portalAskedAt = double.NegativeInfinity;
+    private (SpecialOptionType Type, bool MustWin)? asked;
     private double? nothingWantedSince;
 
     /// <summary>Creates the player on a workbook, playing as the options say, with the game's own saves in a folder under the output folder.</summary>
@@ -75,6 +104,8 @@ internal sealed class Player
     // Reloads come at random moments, on average the given interval apart.
     private double NextReloadIn() => reloadSeconds <= 0 ? double.MaxValue : reloads.NextDouble() * 2 * reloadSeconds;
 
+    private double Now => services.Clock.Time;
+
     /// <summary>Plays from a new game for the given game hours and returns what was reached.</summary>
     public Report Play(double hours)
     {
@@ -95,10 +126,16 @@ internal sealed class Player
         var current = loader.FrameUntilReady(TimeSpan.FromMilliseconds(1));
         if (!ReferenceEquals(current, scene))
         {
+            // A new window: the main page and the pit in front, nothing under the pointer, every page to be looked at.
             scene = current;
             progress.NewScene();
             held = null;
-            pressCredit = 0;
+            underPointer = null;
+            asked = null;
+            sight.Forget();
+            lookRound.Clear();
+            lastLookRound = double.NegativeInfinity;
+            pointerFreeAt = Now;
         }
 
         progress.Observe(current);
@@ -113,9 +150,9 @@ internal sealed class Player
         }
 
         // Now and then the player quits and starts the game again: the save on leaving, then the restore on starting.
-        if (reloadSeconds > 0 && services.Clock.Time >= nextReload && !current.Dialogs.Open.Any())
+        if (reloadSeconds > 0 && Now >= nextReload && !current.Dialogs.Open.Any())
         {
-            nextReload = services.Clock.Time + NextReloadIn();
+            nextReload = Now + NextReloadIn();
             Release();
             current.Saves.SaveOnExit();
             progress.Reloaded();
@@ -124,279 +161,388 @@ internal sealed class Player
             return;
         }
 
-        var frame = held is null ? waitFrame : holdFrame;
-        pressCredit = Math.Min(pressCredit + frame, 1.0);
-        var presses = (int)(pressCredit / PressSeconds);
-        if (presses > 0)
+        if (current.Ready && Now >= pointerFreeAt && !Act(current))
         {
-            pressCredit -= presses * PressSeconds;
-            Act(current, presses);
+            pointerFreeAt = Now + GlanceSeconds;
         }
 
-        loader.Frame(frame);
+        loader.Frame(held is not null ? holdFrame : Math.Min(waitFrame, Math.Max(pointerFreeAt - Now, holdFrame)));
     }
 
-    private void Act(GameScene game, int presses)
+    // One click at most: a dialog first, through its buttons; then an ending; then research; then the cards of the
+    // page in front; then a look at the other pages; then the cards remembered elsewhere; then the pile.
+    private bool Act(GameScene game)
     {
-        // An offer of offline income is declined: the player closes it.
-        if (game.Dialogs.Open.Contains(DialogKind.Revenue))
+        sight.Look(game, Now);
+        var open = game.Dialogs.Open;
+        if (open.Contains(DialogKind.Revenue))
         {
-            game.Dialogs.OnClickAll();
-            return;
+            // The offline income is taken with the dialog's own button; the advert's button is never pressed.
+            return game.Saves.OfflineOffer is { CanTake: true } offer && Click("领取", () => offer.Take());
         }
 
-        if (TakeEnding(game))
+        if (open.Contains(DialogKind.Verify))
         {
-            return;
+            return Answer(game);
         }
 
-        pressedThisStep.Clear();
-        presses -= BuyResearch(game, presses);
-        var target = Choices.CheapestWanted(game);
-        var playedOut = target is null && game.Research.Items.All(i => game.Flags.Get(i.TechType));
-        nothingWantedSince = playedOut ? nothingWantedSince ?? services.Clock.Time : null;
-        if (presses > 0)
+        if (open.Contains(DialogKind.Research))
         {
-            presses -= BuyFacilities(game, target, presses);
+            return StudyOrClose(game);
         }
 
-        if (presses > 0)
-        {
-            presses -= RunConverters(game, presses);
-        }
+        var target = Choices.CheapestWanted(game, sight);
 
-        if (presses > 0 && game.Battle.Shown && !game.Battle.Autofill)
-        {
-            game.Battle.OnToggleValueChanged(true);
-        }
-
-        Dig(game, target);
+        // The tab of the last region says that the tree ends there; an empty research page, with every row ever
+        // seen bought again, says that this run has seen it through.
+        var playedOut = target is null && sight.Research.Count == 0 && Now - sight.LookedAt(MainTab.Research) < LookRoundSeconds
+            && game.Maps.IsTabShown(Enum.GetValues<MapType>().Max()) && sight.EverSeen.All(game.Flags.Get);
+        nothingWantedSince = playedOut ? nothingWantedSince ?? Now : null;
+        return AskEnding(game)
+            || ResearchOnPage(game)
+            || BuyOnPage(game, target)
+            || LookRound(game)
+            || GoToCard(game, target)
+            || Dig(game, target);
     }
 
-    private bool TakeEnding(GameScene game)
+    // A click somewhere: the held button is let go first, since there is one pointer; a click where the pointer
+    // already is comes quicker than one that moves it.
+    private bool Click(object target, Action press)
     {
-        // The ending that pays what the next system study lacks: ascension for essence, otherwise the deepest shown.
-        var shown = game.Specials.Options.Where(o => o.Shown).ToList();
-        var chosen = shown.MaxBy(o => o.Type);
-        var soaring = shown.FirstOrDefault(o => o.Type == SpecialOptionType.Soaring);
-        var study = Choices.NextStudy(game);
-        if (soaring is not null && study?.Resources is { } studyPrice
-            && studyPrice.TryGetValue(ResourceType.AscensionEssence, out var essence) && game.Store.GetResource(ResourceType.AscensionEssence) < essence)
-        {
-            chosen = soaring;
-        }
-
-        // A later ending than any before is taken once the newest region has been looked round; an earlier one
-        // when the run has stalled or has nothing left to save for.
-        var now = services.Clock.Time;
-        var stalled = now - progress.LastPurchase > StalledSeconds || (nothingWantedSince is { } since && now - since > DoneSeconds);
-        var explored = now - progress.DeepestOpenedAt > StalledSeconds;
-
-        // The portal can be won only with an army behind the march; a player strong enough goes back for it.
-        var power = game.Battle.GetPower();
-        var portal = game.Specials.Options.FirstOrDefault(o => o.Type == SpecialOptionType.DoomPortal);
-        if (portal is { Shown: true } && power >= Endings.WinningPower && !progress.PortalWon && (explored || stalled))
-        {
-            chosen = portal;
-        }
-        else if (shown.Where(o => !progress.Taken(o.Type)).MaxBy(o => o.Type) is { } untaken && (stalled || (explored && untaken.Type > progress.DeepestEnding)))
-        {
-            // An ending never taken before comes first, once the run has stalled or played out (or, when deeper than
-            // any before, once the newest region has been looked round): the player wants to see every one.
-            chosen = untaken;
-        }
-        else if (chosen is null || (chosen.Type <= progress.DeepestEnding && !stalled) || (chosen.Type > progress.DeepestEnding && !explored && !stalled))
-        {
-            return false;
-        }
-
-        // Played without rebirth, the run goes on past every ending until the two last ones.
-        if (withoutRebirth && chosen.Type is not (SpecialOptionType.Soaring or SpecialOptionType.RewardingExperience))
-        {
-            return false;
-        }
-
         Release();
-        if (chosen.Type is SpecialOptionType.Soaring or SpecialOptionType.RewardingExperience)
+        pointerFreeAt = Now + (Equals(target, underPointer) ? RepeatSeconds : MoveSeconds);
+        underPointer = target;
+        progress.Clicked();
+        press();
+        return true;
+    }
+
+    private bool ShowTab(GameScene game, MainTab tab) => game.Tab != tab && Click(tab, () => game.Tab = tab);
+
+    private bool ShowRegion(GameScene game, MapType region) =>
+        ShowTab(game, MainTab.Mining) || (game.Maps.Map != region && Click(region, () => game.Maps.ShowMap(region)));
+
+    // The confirm dialog of an ending: the portal's question says whether the battle would be won.
+    private bool Answer(GameScene game)
+    {
+        var wanted = asked;
+        asked = null;
+        if (wanted is not { } ending || (ending.MustWin && !game.Dialogs.VerifyText.Contains(WonReward, StringComparison.Ordinal)))
+        {
+            if (wanted is { MustWin: true })
+            {
+                portalAskedAt = Now;
+            }
+
+            return Click("关闭", game.Dialogs.OnclickBackgroud);
+        }
+
+        if (ending.Type is SpecialOptionType.Soaring or SpecialOptionType.RewardingExperience)
         {
             progress.CopySave(game, "Late");
         }
 
         var workforce = game.Site.Workforce.GetMinerCount();
+        var power = game.Battle.GetPower();
         var before = (C: game.Store.GetResource(ResourceType.RegeneratedCrystal), D: game.Store.GetResource(ResourceType.DimensionalStone), A: game.Store.GetResource(ResourceType.AscensionEssence));
-        game.Specials.Press(chosen.Type);
-        if (!game.Dialogs.Open.Contains(DialogKind.Verify))
+        Click("确定", game.Dialogs.Confirm);
+        if (game.Specials.Ended)
         {
-            return false;
+            progress.Ended(game, ending.Type, workforce, power, before);
+            nothingWantedSince = null;
         }
 
-        game.Dialogs.Confirm();
-        if (!game.Specials.Ended)
-        {
-            return false;
-        }
-
-        progress.Ended(game, chosen.Type, workforce, power, before);
-        nothingWantedSince = null;
         return true;
     }
 
-    private int BuyResearch(GameScene game, int presses)
+    // The research dialog shows the price: 研究 when the stock covers it, otherwise the dialog is closed.
+    private bool StudyOrClose(GameScene game)
     {
-        var used = 0;
-        var items = Choices.ShownResearch(game)
-            .Where(i => i.Affordable)
-            .OrderBy(i => Choices.Cost(i.Resources))
-            .ToList();
-        foreach (var item in items)
+        if (game.Dialogs.ResearchItem is not StudyItem item)
         {
-            if (used >= presses)
-            {
-                break;
-            }
-
-            // The colour was read at the start of the step; what the step has spent since may have greyed it.
-            if (!game.Store.OnlyJudgmentResource(item.Resources).Flag)
-            {
-                continue;
-            }
-
-            used++;
-            game.ShowItemMsg(item);
-            game.Dialogs.Study();
-            if (game.Dialogs.BackgroundShown)
-            {
-                game.Dialogs.OnclickBackgroud();
-            }
-
-            if (game.Flags.Get(item.TechType))
-            {
-                progress.Researched(item.TechType, isStudy: game.Research.SystemStudies.Contains(item));
-            }
+            return Click("关闭", game.Dialogs.OnclickBackgroud);
         }
 
-        return used;
+        sight.ReadPrice(item.TechType, item.Resources);
+        if (!game.Store.OnlyJudgmentResource(item.Resources).Flag)
+        {
+            return Click("关闭", game.Dialogs.OnclickBackgroud);
+        }
+
+        Click("研究", game.Dialogs.Study);
+        if (game.Flags.Get(item.TechType))
+        {
+            sight.Bought(item.TechType);
+            progress.Researched(item.TechType, isStudy: game.Research.SystemStudies.Contains(item));
+        }
+
+        return true;
     }
 
-    private int BuyFacilities(GameScene game, PriceTable? target, int presses)
+    private bool AskEnding(GameScene game)
     {
-        var lacking = new HashSet<ResourceType>();
-        var overLimit = false;
-        if (target is not null)
+        if (WantedEnding(game) is not { } wanted)
         {
-            foreach (var (type, amount) in target)
-            {
-                var row = game.Rows[type];
-                var stock = row?.CurrentAmount ?? 0;
-                if (stock < amount)
-                {
-                    lacking.Add(type);
-                }
-
-                if (row is { MaxStorage: >= 0 } && amount > row.MaxStorage)
-                {
-                    overLimit = true;
-                }
-            }
+            return false;
         }
 
-        var cards = new List<(FacilityPanel Panel, double Score)>();
-        foreach (var facility in game.Facilities.Facilities)
+        if (ShowTab(game, MainTab.Special))
         {
-            var panel = facility.Panel;
-            if (!panel.Shown || facility is ManualButton || !panel.Affordable || panel.ExpendResources is not { } price)
-            {
-                continue;
-            }
-
-            var cardOverLimit = price.Any(p => game.Rows[p.Key] is { MaxStorage: >= 0 } r && p.Value > r.MaxStorage);
-            var score = Choices.Score(game, facility, price, lacking, overLimit || cardOverLimit);
-            if (score > 0)
-            {
-                cards.Add((panel, score));
-            }
+            return true;
         }
 
-        var used = 0;
-        foreach (var (panel, _) in cards.OrderByDescending(c => c.Score).ThenBy(c => Choices.Cost(c.Panel.ExpendResources)))
+        var option = game.Specials.Options.FirstOrDefault(o => o.Type == wanted.Type && o.Shown);
+        if (option is null)
         {
-            if (used >= presses)
-            {
-                break;
-            }
-
-            if (!pressedThisStep.Add(panel.FacilityType) || !game.Store.OnlyJudgmentResource(panel.ExpendResources).Flag)
-            {
-                continue;
-            }
-
-            used++;
-            var before = (panel.ResourceQuantity, panel.ScheduleCount);
-            panel.Click();
-            if (before != (panel.ResourceQuantity, panel.ScheduleCount))
-            {
-                progress.Reached(panel.FacilityType);
-                progress.Bought();
-            }
+            return false;
         }
 
-        return used;
+        asked = wanted;
+        return Click(option, () => game.Specials.Press(option.Type));
     }
 
-    // A converter runs while its inputs are in stock and coming in; one that would run dry is turned down.
-    private static int RunConverters(GameScene game, int presses)
+    // Which ending the player goes for, from the options it saw on the special page, or none.
+    private (SpecialOptionType Type, bool MustWin)? WantedEnding(GameScene game)
     {
-        var used = 0;
-        foreach (var facility in game.Facilities.Facilities)
+        // The ending that pays what the next system study lacks: ascension for essence, otherwise the deepest seen.
+        // Played without rebirth, the run goes on past every ending until the two last ones.
+        var seen = withoutRebirth ? sight.Endings.Where(o => o is SpecialOptionType.Soaring or SpecialOptionType.RewardingExperience).ToHashSet() : sight.Endings;
+        SpecialOptionType? chosen = seen.Count == 0 ? null : seen.Max();
+        var study = Choices.NextStudy(game, sight);
+        if (seen.Contains(SpecialOptionType.Soaring) && study is { } studyPrice
+            && studyPrice.TryGetValue(ResourceType.AscensionEssence, out var essence) && game.Store.GetResource(ResourceType.AscensionEssence) < essence)
+        {
+            chosen = SpecialOptionType.Soaring;
+        }
+
+        // A later ending than any before is taken once the newest region has been looked round; an earlier one
+        // when the run has stalled or has nothing left to save for.
+        var stalled = Now - progress.LastPurchase > StalledSeconds || (nothingWantedSince is { } since && Now - since > DoneSeconds);
+        var explored = Explored(game);
+
+        // The portal can be won only with an army behind the march; its question says whether this one would win.
+        var mustWin = false;
+        if (seen.Contains(SpecialOptionType.DoomPortal) && !progress.PortalWon && (explored || stalled) && Now - portalAskedAt > PortalAgainSeconds)
+        {
+            chosen = SpecialOptionType.DoomPortal;
+            mustWin = true;
+        }
+        else if (seen.Where(o => !progress.Taken(o)).DefaultIfEmpty(SpecialOptionType.Empty).Max() is var untaken and not SpecialOptionType.Empty
+            && (stalled || (explored && untaken > progress.DeepestEnding)))
+        {
+            // An ending never taken before comes first, once the run has stalled or played out (or, when deeper than
+            // any before, once the newest region has been looked round): the player wants to see every one.
+            chosen = untaken;
+        }
+        else if (chosen is not { } deepest || (deepest <= progress.DeepestEnding && !stalled) || (deepest > progress.DeepestEnding && !explored && !stalled))
+        {
+            return null;
+        }
+
+        return (chosen!.Value, mustWin);
+    }
+
+    // The newest region has been looked round once it has been open a while and its research in sight has been
+    // bought, or no research has been bought for as long: the research page heads each region's rows with its name.
+    private bool Explored(GameScene game)
+    {
+        if (Now - progress.DeepestOpenedAt <= StalledSeconds)
+        {
+            return false;
+        }
+
+        var newest = game.Research.Stages.FirstOrDefault(s => s.Stage == (int)progress.DeepestMap + 1);
+        return newest is null || Now - progress.LastResearch > StalledSeconds || !newest.Items.Any(i => sight.Research.Contains(i.TechType));
+    }
+
+    // On the research page or the system page: a green button is opened to be bought, cheapest known first, and a
+    // button never opened is opened to read its price. The dot on a tab says that something there can be paid.
+    private bool ResearchOnPage(GameScene game)
+    {
+        foreach (var (tab, items) in new[] { (MainTab.Research, game.Research.Items), (MainTab.System, game.Research.SystemStudies) })
+        {
+            var shown = items.Where(i => i.Shown && !game.Flags.Get(i.TechType)).ToList();
+            if (game.Tab == tab)
+            {
+                var next = shown.Where(i => i.Affordable).OrderBy(i => Choices.Cost(sight.TryGetPrice(i.TechType, out var p) ? p : null)).FirstOrDefault()
+                    ?? shown.FirstOrDefault(i => !sight.TryGetPrice(i.TechType, out _));
+                if (next is not null)
+                {
+                    return Click(next, () => game.ShowItemMsg(next));
+                }
+            }
+            else if (shown.Any(i => i.Affordable) && ShowTab(game, tab))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The cards of the region in front: the best worth buying, a converter to turn, the battle's autofill.
+    private bool BuyOnPage(GameScene game, PriceTable? target)
+    {
+        if (game.Tab != MainTab.Mining)
+        {
+            return false;
+        }
+
+        var region = game.Maps.Map;
+        var lacking = Lacking(game, target, out var overLimit);
+        var best = game.Facilities.InRegion(region)
+            .Where(f => f is not ManualButton && f.Panel is { Shown: true, Affordable: true, ExpendResources: not null })
+            .Select(f => (Facility: f, Score: Score(game, f, f.Panel.ExpendResources!, lacking, overLimit)))
+            .Where(c => c.Score > 0)
+            .OrderByDescending(c => c.Score)
+            .ThenBy(c => Choices.Cost(c.Facility.Panel.ExpendResources))
+            .Select(c => c.Facility.Panel)
+            .FirstOrDefault();
+        if (best is not null)
+        {
+            return Click(best, () => Build(best));
+        }
+
+        if (Turn(game, region, lacking))
+        {
+            return true;
+        }
+
+        return region == MapType.EarthCore && game.Battle.Shown && !game.Battle.Autofill
+            && Click(game.Battle, () => game.Battle.OnToggleValueChanged(true));
+    }
+
+    private void Build(FacilityPanel panel)
+    {
+        var before = (panel.ResourceQuantity, panel.ScheduleCount);
+        panel.Click();
+        if (before != (panel.ResourceQuantity, panel.ScheduleCount))
+        {
+            progress.Reached(panel.FacilityType);
+            progress.Bought();
+        }
+    }
+
+    // A converter is turned as its resource rows say, and not back the other way within a minute: a player does not
+    // fiddle with it every second.
+    private bool Turn(GameScene game, MapType region, HashSet<ResourceType> lacking)
+    {
+        foreach (var facility in game.Facilities.InRegion(region))
         {
             var panel = facility.Panel;
-            if (used >= presses)
-            {
-                break;
-            }
-
             if (!panel.Shown || !panel.HasRunningButtons || panel.InputRows.Count == 0)
             {
                 continue;
             }
 
-            var starving = panel.InputRows.Any(r => game.Rows[r.Type] is not { } row || (row.CurrentAmount < Math.Max(1, 0.02 * row.MaxStorage) && row.ProductionRate <= 0));
-            if (starving && panel.OperationQuantity > 0)
+            var inputs = panel.InputRows.Select(r => game.Rows[r.Type] is { } row ? new InputRow(row.CurrentAmount, row.MaxStorage, row.ProductionRate) : default).ToList();
+            var eatsWanted = panel.InputRows.Any(r => lacking.Contains(r.Type)) && !panel.OutputRows.Any(r => lacking.Contains(r.Type));
+            var direction = Choices.Turn(inputs, eatsWanted, panel.OperationQuantity, panel.ResourceQuantity);
+            if (direction == 0
+                || (turned.TryGetValue(panel.FacilityType, out var last) && last.Direction != direction && Now - last.At < TurnSeconds))
             {
-                panel.DecreaseOperationQuantity();
-                used++;
+                continue;
             }
-            else if (!starving && panel.OperationQuantity < panel.ResourceQuantity)
+
+            turned[panel.FacilityType] = (direction, Now);
+            return Click((panel, direction), direction < 0 ? panel.DecreaseOperationQuantity : panel.AddOperationQuantity);
+        }
+
+        return false;
+    }
+
+    // Every few minutes, and in a new window, the player looks at each page it is not looking at: research, the
+    // endings, the studies, and each region whose tab is shown.
+    private bool LookRound(GameScene game)
+    {
+        if (lookRound.Count == 0 && Now - lastLookRound > LookRoundSeconds)
+        {
+            lastLookRound = Now;
+            foreach (var page in new object[] { MainTab.Research, MainTab.Special, MainTab.System }
+                .Concat(Enum.GetValues<MapType>().Where(m => m == MapType.Mining || game.Maps.IsTabShown(m)).Cast<object>()))
             {
-                panel.AddOperationQuantity();
-                used++;
+                lookRound.Enqueue(page);
             }
         }
 
-        return used;
+        while (lookRound.TryDequeue(out var page))
+        {
+            if (page is MainTab tab ? ShowTab(game, tab) : ShowRegion(game, (MapType)page))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A card seen on another region's page that the stock now covers, and that is worth buying: its page is shown.
+    private bool GoToCard(GameScene game, PriceTable? target)
+    {
+        var lacking = Lacking(game, target, out var overLimit);
+        var wanted = sight.Cards
+            .Where(c => c.Value.Price is { } price && game.Store.OnlyJudgmentResource(price).Flag)
+            .Select(c => (c.Value.Region, Facility: game.Facilities.GetFacilityPanel(c.Key)?.Facility, c.Value.Price))
+            .Where(c => c.Facility is not null and not ManualButton && Score(game, c.Facility, c.Price!, lacking, overLimit) > 0)
+            .Select(c => (MapType?)c.Region)
+            .FirstOrDefault();
+        return wanted is { } region && (game.Tab != MainTab.Mining || game.Maps.Map != region) && ShowRegion(game, region);
+    }
+
+    private static double Score(GameScene game, Facility facility, PriceTable price, HashSet<ResourceType> lacking, bool overLimit) =>
+        Choices.Score(game, facility, price, lacking, overLimit || price.Any(p => game.Rows[p.Key] is { MaxStorage: >= 0 } r && p.Value > r.MaxStorage));
+
+    // What the next purchase lacks, and whether any of its price is above a limit.
+    private static HashSet<ResourceType> Lacking(GameScene game, PriceTable? target, out bool overLimit)
+    {
+        var lacking = new HashSet<ResourceType>();
+        overLimit = false;
+        foreach (var (type, amount) in target ?? [])
+        {
+            var row = game.Rows[type];
+            if ((row?.CurrentAmount ?? 0) < amount)
+            {
+                lacking.Add(type);
+            }
+
+            overLimit |= row is { MaxStorage: >= 0 } && amount > row.MaxStorage;
+        }
+
+        return lacking;
     }
 
     // The pile is dug early on, and a hand-worked button is held whenever the next purchase lacks something that
     // only that button yields yet: the pile's ores, or the mud crystal that the catch gives before any device does.
-    private void Dig(GameScene game, PriceTable? target)
+    // It is the pointer's rest: everything else comes first.
+    private bool Dig(GameScene game, PriceTable? target)
     {
         var built = Choices.BuiltThisRun(game);
         var pile = game.Facilities.GetFacilityPanel(FacilityType.Ore);
         var catchPanel = game.Facilities.GetFacilityPanel(FacilityType.CatchPanel);
-        var button = catchPanel is { Shown: true } && Choices.OnlyByHand(game, target, ResourceType.MudCrystal) ? catchPanel
-            : pile is { Shown: true } && (built < DigUntilBuilt || Choices.OnlyByHand(game, target, Choices.PileOres) || !Choices.AllProduced(game)) ? pile
-            : null;
+        var (button, region) = catchPanel is not null && sight.Cards.ContainsKey(FacilityType.CatchPanel) && Choices.OnlyByHand(game, target, ResourceType.MudCrystal) ? (catchPanel, MapType.AnotherWorld)
+            : pile is { Shown: true } && (built < DigUntilBuilt || Choices.OnlyByHand(game, target, Choices.PileOres) || !Choices.AllProduced(game)) ? (pile, MapType.Mining)
+            : (null, MapType.Mining);
         if (button is null)
         {
             Release();
+            return false;
         }
-        else if (!ReferenceEquals(held, button))
+
+        if (ReferenceEquals(held, button))
         {
-            Release();
-            held = button;
-            button.PointerDown();
-            progress.Reached(button.FacilityType);
+            return false;
         }
+
+        if (ShowRegion(game, region))
+        {
+            return true;
+        }
+
+        Click(button, button.PointerDown);
+        held = button;
+        progress.Reached(button.FacilityType);
+        return true;
     }
 
     private void Release()

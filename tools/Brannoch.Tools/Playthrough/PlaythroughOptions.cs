@@ -16,6 +16,6 @@ internal sealed record PlaythroughOptions(int Seed, string OutDirectory, double 
     /// <summary>Game seconds of a frame while the player waits; a held button gets frames of at most 0.05 s.</summary>
     public double FrameSeconds { get; init; } = 1;
 
-    /// <summary>Whether a playthrough that misses anything fails.</summary>
+    /// <summary>Whether a playthrough that misses anything, or the pacing that <see cref="Targets"/> holds, fails.</summary>
     public bool Check { get; init; }
 }

@@ -25,18 +25,27 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     private double runStartedAt;
     private int run = 1;
     private int lastHourShown;
-    private MapType deepestMap;
     private bool firstResearch;
     private bool firstIncome;
+    private bool runEnded;
+    private double lastSightCheck = double.NegativeInfinity;
+    private double lastResearchInSight;
+    private double longestWithoutResearch;
 
     /// <summary>What has been reached so far.</summary>
-    public Report Report { get; } = new();
+    public Report Report { get; } = new() { Runs = { new RunRecord() } };
 
     /// <summary>The game time of the last purchase, or of the last ending taken.</summary>
     public double LastPurchase { get; private set; }
 
-    /// <summary>The game time when the deepest region of this scene opened, or when the scene started.</summary>
+    /// <summary>The game time when the deepest region of this run opened, or when the run started.</summary>
     public double DeepestOpenedAt { get; private set; }
+
+    /// <summary>The deepest region whose tab this run has shown.</summary>
+    public MapType DeepestMap { get; private set; }
+
+    /// <summary>The game time of the last research row bought.</summary>
+    public double LastResearch { get; private set; }
 
     /// <summary>The deepest ending taken so far.</summary>
     public SpecialOptionType DeepestEnding { get; private set; }
@@ -49,10 +58,19 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     /// <summary>Whether an ending has been taken before.</summary>
     public bool Taken(SpecialOptionType type) => Report.Endings.ContainsKey(type.ToString());
 
-    /// <summary>A new scene has started: its regions are looked round afresh.</summary>
+    /// <summary>
+    /// A new scene has started. After an ending it is a new run, whose regions are looked round afresh; after a
+    /// restart it is the same run, and what had been looked round stays so.
+    /// </summary>
     public void NewScene()
     {
-        deepestMap = MapType.Mining;
+        if (!runEnded)
+        {
+            return;
+        }
+
+        runEnded = false;
+        DeepestMap = MapType.Mining;
         DeepestOpenedAt = services.Clock.Time;
     }
 
@@ -64,12 +82,20 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     {
         (isStudy ? studies : research).Add(type);
         Bought();
+        if (!isStudy)
+        {
+            LastResearch = services.Clock.Time;
+        }
+
         if (!firstResearch && !isStudy)
         {
             firstResearch = true;
             Mark("first research " + type);
         }
     }
+
+    /// <summary>The pointer clicked, or pressed a button down to hold it.</summary>
+    public void Clicked() => Report.Clicks++;
 
     /// <summary>A facility was built or worked by hand.</summary>
     public void Reached(FacilityType type) => facilityTypes.Add(type);
@@ -91,7 +117,8 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
             Mark("ending " + name);
         }
 
-        var won = power >= Endings.WinningPower;
+        // A won battle is the one that pays the gems beside the crystals.
+        var won = game.Store.GetResource(ResourceType.DimensionalStone) - before.D >= 50;
         if (type == SpecialOptionType.DoomPortal && Report.PortalOutcomes.TryAdd(won ? "win" : "loss", Hours))
         {
             Mark(string.Create(CultureInfo.InvariantCulture, $"portal {(won ? "won" : "lost")} with power {power}"));
@@ -100,8 +127,17 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         var now = services.Clock.Time;
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"  {Hours * 60,8:F1} min  run {run} took {type} after {(now - runStartedAt) / 3600:F1} h: workforce {workforce}, power {power}, +{game.Store.GetResource(ResourceType.RegeneratedCrystal) - before.C:F0} crystals, +{game.Store.GetResource(ResourceType.DimensionalStone) - before.D:F0} gems, +{game.Store.GetResource(ResourceType.AscensionEssence) - before.A:F0} essence"));
+            $"  {Hours * 60,8:F1} min  run {run} took {type} after {(now - runStartedAt) / 3600:F1} h: workforce {workforce}, power {power}, +{game.Store.GetResource(ResourceType.RegeneratedCrystal) - before.C:F0} crystals, +{game.Store.GetResource(ResourceType.DimensionalStone) - before.D:F0} gems, +{game.Store.GetResource(ResourceType.AscensionEssence) - before.A:F0} essence; regions after {string.Join(", ", Report.Runs[^1].Regions.Select(r => $"{r.Key} {r.Value:F2} h"))}"));
+        Report.Runs[^1].Ending = name;
+        Report.Runs[^1].Hours = Math.Round((now - runStartedAt) / 3600, 3);
+        Report.Runs.Add(new RunRecord { Started = Math.Round(Hours, 3) });
         runStartedAt = now;
+        foreach (var visit in Report.FirstVisits.Values.Where(v => v.Run == run && v.Left is null))
+        {
+            visit.Left = Math.Round(Hours, 4);
+        }
+
+        runEnded = true;
         DeepestEnding = (SpecialOptionType)Math.Max((int)DeepestEnding, (int)type);
         Report.Rebirths++;
         run++;
@@ -113,10 +149,11 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     {
         foreach (var map in Enum.GetValues<MapType>())
         {
-            if (game.Maps.IsTabShown(map) && map > deepestMap)
+            if (game.Maps.IsTabShown(map) && map > DeepestMap)
             {
-                deepestMap = map;
+                DeepestMap = map;
                 DeepestOpenedAt = services.Clock.Time;
+                Report.Runs[^1].Regions[map.ToString()] = Math.Round((services.Clock.Time - runStartedAt) / 3600, 3);
             }
 
             // The mine pit is where every game starts, before its tab appears beside the mine field's.
@@ -134,6 +171,7 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
             Mark("first automatic income");
         }
 
+        WatchResearch(game);
         longestWait = Math.Max(longestWait, services.Clock.Time - LastPurchase);
         if (services.Clock.Time <= 3600)
         {
@@ -151,6 +189,54 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
             {
                 output.WriteLine("       waiting for " + waiting);
             }
+        }
+    }
+
+    // Once a game second: when each stage first shows a row and has every row bought, and how long no research row
+    // has been in sight, over the whole game and on each stage's first visit.
+    private void WatchResearch(GameScene game)
+    {
+        var now = services.Clock.Time;
+        if (!game.Ready || now - lastSightCheck < 1)
+        {
+            return;
+        }
+
+        lastSightCheck = now;
+        var inSight = false;
+        foreach (var stage in game.Research.Stages)
+        {
+            var key = stage.Stage.ToString(CultureInfo.InvariantCulture);
+            var shown = stage.Items.Any(i => i.Shown && !game.Flags.Get(i.TechType));
+            inSight |= shown;
+            if (shown && !Report.Stages.ContainsKey(key))
+            {
+                Report.Stages[key] = new StageTimes { Opened = Math.Round(Hours, 4) };
+                Report.FirstVisits[key] = new FirstVisit { Run = run, Opened = Math.Round(Hours, 4) };
+                Mark("stage " + key + " opened");
+            }
+
+            if (Report.Stages.TryGetValue(key, out var times) && times.Done is null && stage.Items.All(i => research.Contains(i.TechType)))
+            {
+                times.Done = Math.Round(Hours, 4);
+                Mark("stage " + key + " done");
+                if (Report.FirstVisits[key] is { Left: null } visit && visit.Run == run)
+                {
+                    visit.Done = times.Done;
+                }
+            }
+        }
+
+        if (inSight || research.Count >= game.Research.Items.Count)
+        {
+            lastResearchInSight = now;
+        }
+
+        longestWithoutResearch = Math.Max(longestWithoutResearch, now - lastResearchInSight);
+        foreach (var visit in Report.FirstVisits.Values.Where(v => v.Run == run && v.Left is null))
+        {
+            var since = Math.Max(lastResearchInSight, visit.Opened * 3600);
+            visit.LongestWithoutResearchHours = Math.Max(visit.LongestWithoutResearchHours, Math.Round((now - since) / 3600, 4));
         }
     }
 
@@ -208,6 +294,14 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         }
 
         Report.HoursPlayed = Math.Round(Hours, 3);
+        Report.Runs[^1].Hours = Math.Round((services.Clock.Time - runStartedAt) / 3600, 3);
+        Report.LongestWithoutResearchHours = Math.Round(longestWithoutResearch / 3600, 4);
+        foreach (var visit in Report.FirstVisits.Values)
+        {
+            visit.Left ??= Math.Round(Hours, 4);
+            visit.Hours = Math.Round(Math.Min(visit.Done ?? double.MaxValue, visit.Left.Value) - visit.Opened, 4);
+        }
+
         if (scene is not null)
         {
             var history = scene.Store.ResourcesHistory;

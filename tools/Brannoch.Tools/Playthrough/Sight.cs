@@ -1,0 +1,106 @@
+using Brannoch.Core;
+using Brannoch.Core.Economy;
+using Brannoch.Core.Facilities;
+using Brannoch.Core.Rebirth;
+using Brannoch.Core.Shell;
+
+namespace Brannoch.Tools.Playthrough;
+
+/// <summary>
+/// What the player has read off the window: the page in front is read as it is, the others as they were when the
+/// player last had them in front. A research button shows only its name and colour, so its price is known once its
+/// dialog has been opened; a card shows its price.
+/// </summary>
+internal sealed class Sight
+{
+    private readonly Dictionary<TechType, PriceTable?> prices = [];
+    private readonly HashSet<TechType> research = [];
+    private readonly HashSet<TechType> everSeen = [];
+    private readonly HashSet<TechType> studies = [];
+    private readonly HashSet<SpecialOptionType> endings = [];
+    private readonly Dictionary<FacilityType, (MapType Region, PriceTable? Price)> cards = [];
+    private readonly Dictionary<object, double> lookedAt = [];
+
+    /// <summary>The research rows seen shown on the research page at the last look.</summary>
+    public IReadOnlySet<TechType> Research => research;
+
+    /// <summary>Every research row ever seen on the research page, in any run.</summary>
+    public IReadOnlySet<TechType> EverSeen => everSeen;
+
+    /// <summary>The system studies seen shown on the system page at the last look.</summary>
+    public IReadOnlySet<TechType> Studies => studies;
+
+    /// <summary>The end-of-run options seen on the special page at the last look.</summary>
+    public IReadOnlySet<SpecialOptionType> Endings => endings;
+
+    /// <summary>The cards seen on the region pages, with their region and the price they showed.</summary>
+    public IReadOnlyDictionary<FacilityType, (MapType Region, PriceTable? Price)> Cards => cards;
+
+    /// <summary>The price that a research dialog showed; prices never change, so the player remembers them from run to run.</summary>
+    public bool TryGetPrice(TechType type, out PriceTable? price) => prices.TryGetValue(type, out price);
+
+    /// <summary>The research dialog in front shows its cost rows.</summary>
+    public void ReadPrice(TechType type, PriceTable? price) => prices[type] = price;
+
+    /// <summary>When the player last had a main page, or a region's page, in front; never as -∞.</summary>
+    public double LookedAt(object page) => lookedAt.GetValueOrDefault(page, double.NegativeInfinity);
+
+    /// <summary>A new scene: the window starts afresh, and only what the player remembers (the prices) is kept.</summary>
+    public void Forget()
+    {
+        research.Clear();
+        studies.Clear();
+        endings.Clear();
+        cards.Clear();
+        lookedAt.Clear();
+    }
+
+    /// <summary>Something bought or taken leaves the page at once, as the player sees.</summary>
+    public void Bought(TechType type)
+    {
+        research.Remove(type);
+        studies.Remove(type);
+    }
+
+    /// <summary>Reads the page in front.</summary>
+    public void Look(GameScene game, double now)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        switch (game.Tab)
+        {
+            case MainTab.Research:
+                Read(research, game.Research.Items.Where(i => i.Shown && !game.Flags.Get(i.TechType)).Select(i => i.TechType));
+                everSeen.UnionWith(research);
+                lookedAt[MainTab.Research] = now;
+                break;
+            case MainTab.System:
+                Read(studies, game.Research.SystemStudies.Where(i => i.Shown && !game.Flags.Get(i.TechType)).Select(i => i.TechType));
+                lookedAt[MainTab.System] = now;
+                break;
+            case MainTab.Special:
+                Read(endings, game.Specials.Ended ? [] : game.Specials.Options.Where(o => o.Shown).Select(o => o.Type));
+                lookedAt[MainTab.Special] = now;
+                break;
+            case MainTab.Mining:
+                var region = game.Maps.Map;
+                foreach (var type in cards.Where(c => c.Value.Region == region).Select(c => c.Key).ToList())
+                {
+                    cards.Remove(type);
+                }
+
+                foreach (var facility in game.Facilities.InRegion(region).Where(f => f.Panel.Shown))
+                {
+                    cards[facility.Panel.FacilityType] = (region, facility.Panel.ExpendResources);
+                }
+
+                lookedAt[region] = now;
+                break;
+        }
+    }
+
+    private static void Read<T>(HashSet<T> seen, IEnumerable<T> shown)
+    {
+        seen.Clear();
+        seen.UnionWith(shown);
+    }
+}
