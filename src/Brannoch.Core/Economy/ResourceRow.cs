@@ -89,6 +89,10 @@ public sealed class ResourceRow
     /// <summary>Computes the net rate per real second; amounts paid for purchases are added back.</summary>
     internal void ComputeProduction()
     {
+        // The timed routines run before the rows read the stock in a frame, so a purchase pressed since the last
+        // frame is booked as spent already but not yet in the amount shown: the rate reads the stock of now, or it
+        // would show the price as a gain for a second and as a loss the next.
+        ShowResource();
         var now = clock.Time;
         var elapsed = (now - lastCalculationTime) / clock.TimeScale;
         var rate = (CurrentAmount - lastResource) / elapsed;

@@ -10,7 +10,8 @@ namespace Brannoch.Desktop.Controls;
 /// <summary>
 /// The dialog layer: dims the whole window and shows dialogs centred over it, the last opened on top.
 /// A click on the dimmed background only raises <see cref="BackgroundClicked"/>; the game decides whether that
-/// closes anything, since some dialogs must be finished rather than dismissed.
+/// closes anything, since some dialogs must be finished rather than dismissed. The second click of a double click
+/// is not one.
 /// </summary>
 public class DialogHost : Panel
 {
@@ -27,7 +28,9 @@ public class DialogHost : Panel
         Children.Add(dialogs);
         backdrop.PointerPressed += (_, e) =>
         {
-            backdropPressed = e.GetCurrentPoint(backdrop).Properties.IsLeftButtonPressed;
+            // The second press of a double click belongs to the click that opened the dialog, which the quick
+            // player meant once: it must not dismiss the dialog that the first press brought up.
+            backdropPressed = e.GetCurrentPoint(backdrop).Properties.IsLeftButtonPressed && e.ClickCount < 2;
             e.Handled = true;
         };
         backdrop.PointerReleased += (_, e) =>

@@ -61,6 +61,34 @@ public sealed class PressTests
     }
 
     [AvaloniaFact]
+    public void A_double_click_on_a_research_button_leaves_its_dialog_open()
+    {
+        var (window, _, game) = Start();
+        game.DigUntil(ResourceType.Stone, 20);
+        game.Tab("研究");
+
+        // The second press of the pair lands on the dimmed background that the first one brought up.
+        var point = game.ResearchButton("镐子").CentreIn(window);
+        window.MouseMove(point);
+        window.MouseDown(point, MouseButton.Left);
+        window.MouseUp(point, MouseButton.Left);
+        game.Pace(3 * Player.Frame);
+        window.MouseDown(point, MouseButton.Left);
+        window.MouseUp(point, MouseButton.Left);
+        game.Run(0.3);
+
+        Assert.IsType<ResearchDialog>(Assert.Single(window.Dialogs.OpenDialogs));
+
+        // A click of its own on the background still closes it.
+        var beside = new Avalonia.Point(10, 10);
+        window.MouseMove(beside);
+        window.MouseDown(beside, MouseButton.Left);
+        window.MouseUp(beside, MouseButton.Left);
+        game.Run(0.3);
+        Assert.False(window.Dialogs.IsOpen);
+    }
+
+    [AvaloniaFact]
     public void The_buy_button_keeps_the_focus_and_a_held_key_buys_no_faster_than_a_held_button()
     {
         var (window, driver, game) = Start();
