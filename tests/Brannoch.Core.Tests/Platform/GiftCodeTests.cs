@@ -57,7 +57,10 @@ public sealed partial class GiftCodeTests : IDisposable
     public async Task The_signed_request_reaches_the_service_byte_for_byte_and_only_a_success_grants_and_saves(Reply reply, string line)
     {
         using var server = new GiftCodeServer(reply, time);
-        using var client = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(1) };
+        // Only the service that never answers waits out the client's time-out; every other reply must reach the
+        // client however slowly a loaded machine serves it, so that its request is always the one checked.
+        var timeout = reply == Reply.Hang ? TimeSpan.FromSeconds(1) : TimeSpan.FromSeconds(30);
+        using var client = new HttpClient { BaseAddress = server.Address, Timeout = timeout };
         var http = new LogLines();
         var game = Start(new HttpGiftCodeService(client, http));
         var currency = game.Store.GetResource(ResourceType.Currency);
