@@ -344,7 +344,8 @@ internal sealed class Player
     }
 
     // The newest region has been looked round once it has been open a while and its research in sight has been
-    // bought, or no research has been bought for as long: the research page heads each region's rows with its name.
+    // bought, with none come for a few minutes, or no research has been bought for as long: the research page heads
+    // each region's rows with its name. A row just bought is often followed by the next within minutes.
     private bool Explored(GameScene game)
     {
         if (Now - progress.DeepestOpenedAt <= StalledSeconds)
@@ -353,7 +354,8 @@ internal sealed class Player
         }
 
         var newest = game.Research.Stages.FirstOrDefault(s => s.Stage == (int)progress.DeepestMap + 1);
-        return newest is null || Now - progress.LastResearch > StalledSeconds || !newest.Items.Any(i => sight.Research.Contains(i.TechType));
+        var quiet = Now - progress.LastResearch;
+        return newest is null || quiet > StalledSeconds || (quiet > LookRoundSeconds && !newest.Items.Any(i => sight.Research.Contains(i.TechType)));
     }
 
     // On the research page or the system page: a green button is opened to be bought, cheapest known first, and a
