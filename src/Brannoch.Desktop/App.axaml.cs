@@ -41,17 +41,14 @@ public partial class App : Application
         if (ApplicationLifetime is IClassicDesktopStyleApplicationLifetime desktop && start is not null)
         {
             start.WindowOpened = true;
-            if (start.Failure is { } failure)
+            if (start.Config is { } config)
             {
-                ShowNotice(desktop, failure.Message, start.Options.QuitAfter);
-            }
-            else if (start.OtherCopyRunning)
-            {
-                ShowNotice(desktop, Core.Saving.SaveFolderLock.AlreadyRunning, start.Options.QuitAfter);
+                StartGame(desktop, start.Options, config);
             }
             else
             {
-                StartGame(desktop, start.Options, start.Config!);
+                // A start has no settings only when it failed or another copy holds the folder.
+                ShowNotice(desktop, start.Failure?.Message ?? Core.Saving.SaveFolderLock.AlreadyRunning, start.Options.QuitAfter);
             }
         }
 

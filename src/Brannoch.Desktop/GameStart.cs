@@ -23,11 +23,12 @@ internal sealed class GameStart : IDisposable
     private readonly bool madeFolder;
     private readonly bool madeLock;
 
-    private GameStart(LaunchOptions options, GameConfig? config, StartFailureException? failure, SaveFolderLock? folderLock, bool madeFolder, bool madeLock)
+    private GameStart(LaunchOptions options, GameConfig? config, StartFailureException? failure, SaveFolderLock? folderLock, bool madeFolder, bool madeLock, bool otherCopyRunning = false)
     {
         Options = options;
         Config = config;
         Failure = failure;
+        OtherCopyRunning = otherCopyRunning;
         this.folderLock = folderLock;
         this.madeFolder = madeFolder;
         this.madeLock = madeLock;
@@ -43,7 +44,7 @@ internal sealed class GameStart : IDisposable
     public StartFailureException? Failure { get; private set; }
 
     /// <summary>Whether another copy of the game holds the data folder, so that this one only says so.</summary>
-    public bool OtherCopyRunning => Options.OtherCopyRunning;
+    public bool OtherCopyRunning { get; }
 
     /// <summary>Whether the platform came up and could open a window.</summary>
     public bool WindowOpened { get; set; }
@@ -75,7 +76,7 @@ internal sealed class GameStart : IDisposable
             if (held is null)
             {
                 // The lock was there all along: another copy holds it.
-                return new GameStart(options with { OtherCopyRunning = true }, null, null, null, madeFolder, madeLock: false);
+                return new GameStart(options, null, null, null, madeFolder, madeLock: false, otherCopyRunning: true);
             }
 
             CheckAccountFile(directory);

@@ -15,9 +15,6 @@ public sealed record LaunchOptions(
     TimeSpan? QuitAfter = null,
     TimeSpan? ReloadEvery = null)
 {
-    /// <summary>Whether another copy of the game already runs on this data folder, so that this one only says so.</summary>
-    public bool OtherCopyRunning { get; init; }
-
     /// <summary>The name of the folder under the user's application data where the game keeps its files.</summary>
     public const string AppFolderName = "Brannoch";
 

@@ -25,6 +25,22 @@ internal static class Windows
         Dispatcher.UIThread.RunJobs();
     }
 
+    /// <summary>Runs the dispatcher's loop for <paramref name="span"/>, or until <paramref name="until"/> holds: timers tick on the real clock, as in the running window.</summary>
+    public static void RunTimers(TimeSpan span, Func<bool>? until = null)
+    {
+        using var stop = new CancellationTokenSource(span);
+        var check = new DispatcherTimer(TimeSpan.FromMilliseconds(20), DispatcherPriority.Background, (_, _) =>
+        {
+            if (until?.Invoke() == true)
+            {
+                stop.Cancel();
+            }
+        });
+        check.Start();
+        Dispatcher.UIThread.MainLoop(stop.Token);
+        check.Stop();
+    }
+
     /// <summary>The centre of <paramref name="control"/> in the coordinates of its window.</summary>
     public static Point CentreIn(this Control control, Visual window) =>
         control.TranslatePoint(new Point(control.Bounds.Width / 2, control.Bounds.Height / 2), window)

@@ -82,9 +82,7 @@ internal sealed class GameDriver : IDisposable
 
     public void Dispose()
     {
-        frames.Stop();
-        refresh.Stop();
-        reloads?.Stop();
+        Halt();
         presenters?.Detach();
     }
 

@@ -5,7 +5,7 @@ using Avalonia.Threading;
 
 namespace Brannoch.Desktop.Views;
 
-/// <summary>A small window with one message and a button to close it, for when the game cannot start.</summary>
+/// <summary>A small window with one message and a button to close it: why the game cannot start, or why it must close.</summary>
 internal static class Notice
 {
     /// <summary>The window, showing <paramref name="message"/>; with <paramref name="quitAfter"/> it closes by itself after that long.</summary>

@@ -25,10 +25,7 @@ public sealed class FaultTests : IDisposable
         window.Show();
         var closed = 0;
         using var driver = new GameDriver(window, ShippedGame.Services(seed: 4, folder.FullName, loggers: loggers), trace: null, runTimers: true);
-        for (var i = 0; i < 400 && !driver.Scene.Ready; i++)
-        {
-            Run(TimeSpan.FromMilliseconds(50));
-        }
+        Windows.RunTimers(TimeSpan.FromSeconds(20), () => driver.Scene.Ready);
 
         Assert.True(driver.Scene.Ready);
         using var faults = new FaultPresenter(window, loggers.CreateLogger("Brannoch.Desktop"), logPath, () => driver, () => closed++, () => { });
@@ -38,7 +35,7 @@ public sealed class FaultTests : IDisposable
         driver.Scene.Routines.Start(Failing());
         var dialog = WaitForDialog(faults);
         var time = driver.Scene.Services.Clock.RealTime;
-        Run(TimeSpan.FromMilliseconds(200));
+        Windows.RunTimers(TimeSpan.FromMilliseconds(200));
 
         Assert.Equal(time, driver.Scene.Services.Clock.RealTime);
         Assert.Contains(FaultPresenter.Message(logPath), dialog.GetLogicalTexts());
@@ -81,11 +78,11 @@ public sealed class FaultTests : IDisposable
             }
         }
 
-        Run(TimeSpan.FromMilliseconds(200));
+        Windows.RunTimers(TimeSpan.FromMilliseconds(200));
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var dialog = WaitForDialog(faults);
-        Run(TimeSpan.FromMilliseconds(100));
+        Windows.RunTimers(TimeSpan.FromMilliseconds(100));
 
         Assert.Same(dialog, faults.Dialog);
         Assert.Equal(2, errors.Count(e => e.ToString().Contains($"a {where} broke", StringComparison.Ordinal)));
@@ -97,18 +94,8 @@ public sealed class FaultTests : IDisposable
     // Runs the window's loop, timers and all, until the dialog shows.
     private static Window WaitForDialog(FaultPresenter faults)
     {
-        for (var i = 0; i < 100 && faults.Dialog is null; i++)
-        {
-            Run(TimeSpan.FromMilliseconds(50));
-        }
-
+        Windows.RunTimers(TimeSpan.FromSeconds(5), () => faults.Dialog is not null);
         return Assert.IsType<Window>(faults.Dialog);
-    }
-
-    private static void Run(TimeSpan span)
-    {
-        using var stop = new CancellationTokenSource(span);
-        Dispatcher.UIThread.MainLoop(stop.Token);
     }
 
     private static IEnumerator<Wait> Failing()

@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using Avalonia.Controls;
 using Avalonia.Headless;
 using Avalonia.Headless.XUnit;
-using Avalonia.Threading;
 using Avalonia.VisualTree;
 using Brannoch.Core;
 using Brannoch.Core.Research;
@@ -64,7 +63,7 @@ public sealed class GameDriverTests : IDisposable
         var time = driver.Scene.Services.Clock.RealTime;
 
         // Long enough for a running frame timer to tick many times over, however busy the machine.
-        RunTimers(TimeSpan.FromSeconds(0.5));
+        Windows.RunTimers(TimeSpan.FromSeconds(0.5));
 
         Assert.Equal(time, driver.Scene.Services.Clock.RealTime);
     }
@@ -75,23 +74,23 @@ public sealed class GameDriverTests : IDisposable
         var window = new MainWindow { Width = 1200, Height = 800 };
         window.Show();
         using var driver = new GameDriver(window, Services(), trace: null, runTimers: true);
-        RunTimers(TimeSpan.FromSeconds(20), () => driver.Scene.Ready);
-        RunTimers(TimeSpan.FromSeconds(0.5));
+        Windows.RunTimers(TimeSpan.FromSeconds(20), () => driver.Scene.Ready);
+        Windows.RunTimers(TimeSpan.FromSeconds(0.5));
         var scene = driver.Scene;
 
         window.WindowState = WindowState.Minimized;
-        RunTimers(TimeSpan.FromSeconds(0.3));
+        Windows.RunTimers(TimeSpan.FromSeconds(0.3));
         var shown = StockTexts(window);
         var time = scene.Services.Clock.RealTime;
         var stocks = Stocks(scene);
-        RunTimers(TimeSpan.FromSeconds(1));
+        Windows.RunTimers(TimeSpan.FromSeconds(1));
 
         Assert.True(scene.Services.Clock.RealTime - time > 0.8, "the game's frames stopped while the window was minimised");
         Assert.NotEqual(stocks, Stocks(scene));
         Assert.Equal(shown, StockTexts(window));
 
         window.WindowState = WindowState.Normal;
-        RunTimers(TimeSpan.FromSeconds(0.3));
+        Windows.RunTimers(TimeSpan.FromSeconds(0.3));
         Assert.NotEqual(shown, StockTexts(window));
     }
 
@@ -139,22 +138,6 @@ public sealed class GameDriverTests : IDisposable
         GC.Collect();
         GC.WaitForPendingFinalizers();
         return GC.GetTotalMemory(forceFullCollection: true);
-    }
-
-    // The driver's own timers, on the real clock, as in the running window: the dispatcher's loop runs meanwhile.
-    private static void RunTimers(TimeSpan span, Func<bool>? until = null)
-    {
-        using var stop = new CancellationTokenSource(span);
-        var check = new DispatcherTimer(TimeSpan.FromMilliseconds(20), DispatcherPriority.Background, (_, _) =>
-        {
-            if (until?.Invoke() == true)
-            {
-                stop.Cancel();
-            }
-        });
-        check.Start();
-        Dispatcher.UIThread.MainLoop(stop.Token);
-        check.Stop();
     }
 
     private static string[] StockTexts(MainWindow window) =>
