@@ -56,20 +56,7 @@ public sealed class DiskSaveFiles : ISaveFiles
     /// <inheritdoc/>
     public byte[] ReadAll(string path, int maxBytes)
     {
-        if (Directory.Exists(path))
-        {
-            throw new NotAFileException(path);
-        }
-
-        // A plain open of a pipe waits for a writer, for ever: the game would hang at its start.
-        using var stream = UnixFiles.Supported
-            ? new FileStream(UnixFiles.OpenForReading(path), FileAccess.Read, bufferSize: 0)
-            : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (!stream.CanSeek || File.GetAttributes(stream.SafeFileHandle).HasFlag(FileAttributes.Directory))
-        {
-            throw new NotAFileException(path);
-        }
-
+        using var stream = UnixFiles.OpenRegularFile(path, bufferSize: 0);
         using var buffer = new MemoryStream();
         var chunk = new byte[81920];
         int read;

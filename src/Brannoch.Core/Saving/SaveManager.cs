@@ -131,9 +131,8 @@ public sealed class SaveManager(
     /// <returns>Why the record was refused; none when the game has started.</returns>
     public string? Restore(Func<GameData, string?>? refuse = null)
     {
-        var found = slot.HasSaveFile;
         var carried = log.TakeCarried();
-        var (data, line) = slot.ReadForRestore();
+        var (data, line, found) = slot.ReadForRestore();
         if (data is not null && refuse?.Invoke(data) is { } refused)
         {
             // What the read did on the way (a damaged save put aside, the backup read) is still worth knowing.

@@ -133,19 +133,26 @@ public sealed class SaveSlot
 
     /// <summary>
     /// Reads the record to restore: the save file, or the backup when the file is missing or damaged. The line
-    /// says what went wrong, for the event log; a file that must not be written over sets <see cref="Refusal"/>.
+    /// says what went wrong, for the event log, and found whether a save file was there at all; a file that must
+    /// not be written over sets <see cref="Refusal"/>.
     /// </summary>
-    public (GameData? Data, string? Line) ReadForRestore()
+    public (GameData? Data, string? Line, bool Found) ReadForRestore()
     {
         if (directory is null)
         {
-            return (null, null);
+            return (null, null, false);
         }
 
         TryDelete(SaveFilePath! + TemporarySuffix);
         TryDelete(BackupFilePath! + TemporarySuffix);
         TryDelete(Path.Combine(directory, ReplacedTemporaryName));
         var save = ReadFile(SaveFilePath!);
+        var (data, line) = FromSaveOrBackup(save);
+        return (data, line, save.State != FileState.Missing);
+    }
+
+    private (GameData? Data, string? Line) FromSaveOrBackup(SaveRead save)
+    {
         switch (save.State)
         {
             case FileState.Read:

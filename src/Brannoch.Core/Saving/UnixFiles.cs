@@ -39,6 +39,33 @@ internal static partial class UnixFiles
     }
 
     /// <summary>
+    /// Opens a regular file for reading; anything else at the path, a folder or a pipe, fails with
+    /// <see cref="NotAFileException"/> without waiting on it. Where these calls are not used, the runtime's own open serves.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public static FileStream OpenRegularFile(string path, int bufferSize)
+    {
+        // The runtime's own open refuses a folder as a path it may not read, which says nothing of what is there.
+        if (Directory.Exists(path))
+        {
+            throw new NotAFileException(path);
+        }
+
+        // A plain open of a pipe waits for a writer, for ever: the game would hang at its start.
+        var stream = Supported
+            ? new FileStream(OpenForReading(path), FileAccess.Read, bufferSize)
+            : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize);
+        if (!stream.CanSeek || File.GetAttributes(stream.SafeFileHandle).HasFlag(FileAttributes.Directory))
+        {
+            stream.Dispose();
+            throw new NotAFileException(path);
+        }
+
+        return stream;
+    }
+
+    /// <summary>
     /// The error of flushing a file's written bytes to the disk, or 0 when they are there. The runtime's own flush
     /// returns normally when the disk reports a failure, and the system reports such a failure only once.
     /// </summary>

@@ -1,7 +1,6 @@
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
 using Brannoch.Core.Saving;
-using Brannoch.Tools;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Brannoch.Core.Tests.Saving;
@@ -69,10 +68,5 @@ public sealed class FirstFormatTests
         Assert.Equal((first.SaveTime, first.VipTime, first.SpeedTime, first.DailyBonus), (again.SaveTime, again.VipTime, again.SpeedTime, again.DailyBonus));
     }
 
-    internal static string FixturePath()
-    {
-        var root = RepositoryRoot.Find(AppContext.BaseDirectory);
-        Assert.True(root is not null, "The tests run outside a checkout.");
-        return Path.Combine(root, "tests", "Brannoch.Core.Tests", "Saving", "Fixtures", FixtureName);
-    }
+    internal static string FixturePath() => SaveGames.FixturePath(FixtureName);
 }

@@ -1,7 +1,6 @@
 using Brannoch.Core.Economy;
 using Brannoch.Core.Rebirth;
 using Brannoch.Core.Saving;
-using Brannoch.Tools;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Brannoch.Core.Tests.Saving;
@@ -79,10 +78,5 @@ public sealed class PlaythroughSaveTests
         Assert.True(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!.SecondLife);
     }
 
-    private static byte[] Fixture(string name)
-    {
-        var root = RepositoryRoot.Find(AppContext.BaseDirectory);
-        Assert.True(root is not null, "The tests run outside a checkout.");
-        return File.ReadAllBytes(Path.Combine(root, "tests", "Brannoch.Core.Tests", "Saving", "Fixtures", name));
-    }
+    private static byte[] Fixture(string name) => File.ReadAllBytes(SaveGames.FixturePath(name));
 }

@@ -89,6 +89,14 @@ internal static class SaveGames
         return WorkbookReadResult.Success(grid);
     });
 
+    /// <summary>The path of a save kept in the tests' fixtures.</summary>
+    public static string FixturePath(string name)
+    {
+        var root = RepositoryRoot.Find(AppContext.BaseDirectory);
+        Assert.True(root is not null, "The tests run outside a checkout.");
+        return System.IO.Path.Combine(root, "tests", "Brannoch.Core.Tests", "Saving", "Fixtures", name);
+    }
+
     /// <summary>A fresh wall clock at the tests' start.</summary>
     public static FakeTimeProvider Clock() => new(Start);
 
