@@ -56,20 +56,7 @@ public sealed class DiskSaveFiles : ISaveFiles
     /// <inheritdoc/>
     public byte[] ReadAll(string path, int maxBytes)
     {
-        if (Directory.Exists(path))
-        {
-            throw new NotAFileException(path);
-        }
-
-        // A plain open of a pipe waits for a writer, for ever: the game would hang at its start.
-        using var stream = UnixFiles.Supported
-            ? new FileStream(UnixFiles.OpenForReading(path), FileAccess.Read, bufferSize: 0)
-            : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (!stream.CanSeek || File.GetAttributes(stream.SafeFileHandle).HasFlag(FileAttributes.Directory))
-        {
-            throw new NotAFileException(path);
-        }
-
+        using var stream = OpenRegularFile(path, bufferSize: 0);
         using var buffer = new MemoryStream();
         var chunk = new byte[81920];
         int read;
@@ -79,6 +66,31 @@ public sealed class DiskSaveFiles : ISaveFiles
         }
 
         return buffer.ToArray();
+    }
+
+    /// <summary>Opens a regular file for reading; anything else at the path fails with <see cref="NotAFileException"/> without waiting on it.</summary>
+    /// <param name="path">The file.</param>
+    /// <param name="bufferSize">The stream's own buffer in bytes, 0 for none.</param>
+    /// <exception cref="IOException">The file cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    internal static FileStream OpenRegularFile(string path, int bufferSize)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new NotAFileException(path);
+        }
+
+        // A plain open of a pipe waits for a writer, for ever: the game would hang at its start.
+        var stream = UnixFiles.Supported
+            ? new FileStream(UnixFiles.OpenForReading(path), FileAccess.Read, bufferSize)
+            : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize);
+        if (!stream.CanSeek || File.GetAttributes(stream.SafeFileHandle).HasFlag(FileAttributes.Directory))
+        {
+            stream.Dispose();
+            throw new NotAFileException(path);
+        }
+
+        return stream;
     }
 
     /// <inheritdoc/>
