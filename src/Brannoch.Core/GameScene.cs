@@ -294,7 +294,7 @@ public sealed class GameScene : IScene, IRunProgress
         Research.Build(rows);
         Research.Install();
         logger.LogInformation("--------科技初始化完成--------");
-        misfit = data => SheetFit.Misfit(rows, GameRecord.ReadFlags(data), file, logger);
+        misfit = data => SheetFit.Misfit(Research, GameRecord.ReadFlags(data), file, logger);
         if (Saves.Restore(misfit) is { } refused)
         {
             NeverStarts(refused);

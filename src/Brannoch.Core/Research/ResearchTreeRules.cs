@@ -124,15 +124,6 @@ public static class ResearchTreeRules
         return faults;
     }
 
-    /// <summary>The researches flagged as done that no row researches, in the order given.</summary>
-    public static List<TechType> Missing(IReadOnlyList<TechnologyBean> rows, IEnumerable<TechType> flagged)
-    {
-        ArgumentNullException.ThrowIfNull(rows);
-        ArgumentNullException.ThrowIfNull(flagged);
-        var carried = rows.Select(r => r.TechType).ToHashSet();
-        return [.. flagged.Where(tech => IsSheetResearch(tech) && !carried.Contains(tech)).Distinct()];
-    }
-
     private static void CheckUsable(TechnologyBean row, string name, List<string> faults)
     {
         if (!IsSheetResearch(row.TechType))

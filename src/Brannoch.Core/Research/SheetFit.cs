@@ -36,15 +36,16 @@ public static class SheetFit
     }
 
     /// <summary>Why a save cannot be restored on the rows, as one sentence for the player; none when it can.</summary>
-    /// <param name="rows">The rows, each one the game can use.</param>
+    /// <param name="research">The research built from the rows, each one the game can use: a button for every row.</param>
     /// <param name="flags">The save's technology flags.</param>
     /// <param name="fileName">The workbook's file name, named in the sentence.</param>
     /// <param name="logger">The developer log, which hears every missing research.</param>
-    public static string? Misfit(IReadOnlyList<TechnologyBean> rows, IReadOnlyDictionary<TechType, bool> flags, string fileName, ILogger logger)
+    public static string? Misfit(ResearchTree research, IReadOnlyDictionary<TechType, bool> flags, string fileName, ILogger logger)
     {
+        ArgumentNullException.ThrowIfNull(research);
         ArgumentNullException.ThrowIfNull(flags);
         ArgumentNullException.ThrowIfNull(logger);
-        var missing = ResearchTreeRules.Missing(rows, flags.Where(f => f.Value).Select(f => f.Key));
+        List<TechType> missing = [.. flags.Where(f => f.Value && ResearchTreeRules.IsSheetResearch(f.Key) && research.GetTech(f.Key) is null).Select(f => f.Key)];
         if (missing.Count == 0)
         {
             return null;

@@ -57,7 +57,7 @@ public sealed partial class WorkbookReader(ILogger logger)
         var fileName = Path.GetFileName(path);
         try
         {
-            using var stream = OpenFile(path);
+            using var stream = UnixFiles.OpenRegularFile(path, bufferSize: 4096);
             return WorkbookReadResult.Success(ReadFirstSheet(stream, fileName, cancellationToken));
         }
         catch (OperationCanceledException) when (cancellationToken.IsCancellationRequested)
@@ -80,21 +80,6 @@ public sealed partial class WorkbookReader(ILogger logger)
             LogReadFailed(logger, e.Message, e);
             return WorkbookReadResult.Failed("无法读取表格文件 " + fileName + ": " + e.Message);
         }
-    }
-
-    // A plain open of a pipe waits for a writer for ever, and the game would sit at its start without a word.
-    private static FileStream OpenFile(string path)
-    {
-        var stream = UnixFiles.Supported
-            ? new FileStream(UnixFiles.OpenForReading(path), FileAccess.Read)
-            : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (!stream.CanSeek || File.GetAttributes(stream.SafeFileHandle).HasFlag(FileAttributes.Directory))
-        {
-            stream.Dispose();
-            throw new NotAFileException(path);
-        }
-
-        return stream;
     }
 
     private static IExcelDataReader Open(Stream stream, string fileName)
