@@ -336,12 +336,12 @@ internal sealed class Player
             // any before, once the newest region has been looked round): the player wants to see every one.
             chosen = untaken;
         }
-        else if (chosen is not { } deepest || (deepest <= progress.DeepestEnding && !stalled) || (deepest > progress.DeepestEnding && !explored && !stalled))
+        else if (chosen is not { } deepest || (!stalled && (deepest <= progress.DeepestEnding || !explored)))
         {
             return null;
         }
 
-        return (chosen!.Value, mustWin);
+        return (chosen.Value, mustWin);
     }
 
     // The newest region has been looked round once it has been open a while and its research in sight has been
