@@ -19,7 +19,7 @@ internal static class Choices
     /// </summary>
     public static PriceTable? CheapestWanted(GameScene game, Sight sight) =>
         sight.Research
-            .Select(t => sight.TryGetPrice(t, out var price) ? price : null)
+            .Select(sight.PriceOf)
             .Where(p => p is not null && !game.Store.OnlyJudgmentResource(p).Flag && !p.Keys.Any(k => k.IsRebirthCurrency()))
             .OrderBy(Cost)
             .FirstOrDefault()
@@ -79,7 +79,7 @@ internal static class Choices
     /// <summary>The price of the cheapest system study seen on its page and not yet bought, as its dialog showed it: what the rewards of the next ending are for.</summary>
     public static PriceTable? NextStudy(GameScene game, Sight sight) =>
         sight.Studies
-            .Select(t => sight.TryGetPrice(t, out var price) ? price : null)
+            .Select(sight.PriceOf)
             .Where(p => p is not null)
             .MinBy(Cost);
 

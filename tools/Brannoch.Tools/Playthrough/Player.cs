@@ -198,11 +198,12 @@ internal sealed class Player
         var playedOut = target is null && sight.Research.Count == 0 && Now - sight.LookedAt(MainTab.Research) < LookRoundSeconds
             && game.Maps.IsTabShown(Enum.GetValues<MapType>().Max()) && sight.EverSeen.All(game.Flags.Get);
         nothingWantedSince = playedOut ? nothingWantedSince ?? Now : null;
+        var lacking = Lacking(game, target, out var overLimit);
         return AskEnding(game)
             || ResearchOnPage(game)
-            || BuyOnPage(game, target)
+            || BuyOnPage(game, lacking, overLimit)
             || LookRound(game)
-            || GoToCard(game, target)
+            || GoToCard(game, lacking, overLimit)
             || Dig(game, target);
     }
 
@@ -335,12 +336,12 @@ internal sealed class Player
             // any before, once the newest region has been looked round): the player wants to see every one.
             chosen = untaken;
         }
-        else if (chosen is not { } deepest || (deepest <= progress.DeepestEnding && !stalled) || (deepest > progress.DeepestEnding && !explored && !stalled))
+        else if (chosen is not { } deepest || (!stalled && (deepest <= progress.DeepestEnding || !explored)))
         {
             return null;
         }
 
-        return (chosen!.Value, mustWin);
+        return (chosen.Value, mustWin);
     }
 
     // The newest region has been looked round once it has been open a while and its research in sight has been
@@ -367,8 +368,8 @@ internal sealed class Player
             var shown = items.Where(i => i.Shown && !game.Flags.Get(i.TechType)).ToList();
             if (game.Tab == tab)
             {
-                var next = shown.Where(i => i.Affordable).OrderBy(i => Choices.Cost(sight.TryGetPrice(i.TechType, out var p) ? p : null)).FirstOrDefault()
-                    ?? shown.FirstOrDefault(i => !sight.TryGetPrice(i.TechType, out _));
+                var next = shown.Where(i => i.Affordable).OrderBy(i => Choices.Cost(sight.PriceOf(i.TechType))).FirstOrDefault()
+                    ?? shown.FirstOrDefault(i => !sight.KnowsPrice(i.TechType));
                 if (next is not null)
                 {
                     return Click(next, () => game.ShowItemMsg(next));
@@ -384,7 +385,7 @@ internal sealed class Player
     }
 
     // The cards of the region in front: the best worth buying, a converter to turn, the battle's autofill.
-    private bool BuyOnPage(GameScene game, PriceTable? target)
+    private bool BuyOnPage(GameScene game, HashSet<ResourceType> lacking, bool overLimit)
     {
         if (game.Tab != MainTab.Mining)
         {
@@ -392,7 +393,6 @@ internal sealed class Player
         }
 
         var region = game.Maps.Map;
-        var lacking = Lacking(game, target, out var overLimit);
         var best = game.Facilities.InRegion(region)
             .Where(f => f is not ManualButton && f.Panel is { Shown: true, Affordable: true, ExpendResources: not null })
             .Select(f => (Facility: f, Score: Score(game, f, f.Panel.ExpendResources!, lacking, overLimit)))
@@ -480,9 +480,8 @@ internal sealed class Player
     }
 
     // A card seen on another region's page that the stock now covers, and that is worth buying: its page is shown.
-    private bool GoToCard(GameScene game, PriceTable? target)
+    private bool GoToCard(GameScene game, HashSet<ResourceType> lacking, bool overLimit)
     {
-        var lacking = Lacking(game, target, out var overLimit);
         var wanted = sight.Cards
             .Where(c => c.Value.Price is { } price && game.Store.OnlyJudgmentResource(price).Flag)
             .Select(c => (c.Value.Region, Facility: game.Facilities.GetFacilityPanel(c.Key)?.Facility, c.Value.Price))

@@ -55,6 +55,9 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
 
     private double Hours => services.Clock.Time / 3600;
 
+    // The first visits of stages that this run opened, until the run ends.
+    private IEnumerable<FirstVisit> OpenVisits => Report.FirstVisits.Values.Where(v => v.Run == run && v.Left is null);
+
     /// <summary>Whether an ending has been taken before.</summary>
     public bool Taken(SpecialOptionType type) => Report.Endings.ContainsKey(type.ToString());
 
@@ -82,12 +85,13 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     {
         (isStudy ? studies : research).Add(type);
         Bought();
-        if (!isStudy)
+        if (isStudy)
         {
-            LastResearch = services.Clock.Time;
+            return;
         }
 
-        if (!firstResearch && !isStudy)
+        LastResearch = services.Clock.Time;
+        if (!firstResearch)
         {
             firstResearch = true;
             Mark("first research " + type);
@@ -132,7 +136,7 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         Report.Runs[^1].Hours = Math.Round((now - runStartedAt) / 3600, 3);
         Report.Runs.Add(new RunRecord { Started = Math.Round(Hours, 3) });
         runStartedAt = now;
-        foreach (var visit in Report.FirstVisits.Values.Where(v => v.Run == run && v.Left is null))
+        foreach (var visit in OpenVisits)
         {
             visit.Left = Math.Round(Hours, 4);
         }
@@ -233,7 +237,7 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         }
 
         longestWithoutResearch = Math.Max(longestWithoutResearch, now - lastResearchInSight);
-        foreach (var visit in Report.FirstVisits.Values.Where(v => v.Run == run && v.Left is null))
+        foreach (var visit in OpenVisits)
         {
             var since = Math.Max(lastResearchInSight, visit.Opened * 3600);
             visit.LongestWithoutResearchHours = Math.Max(visit.LongestWithoutResearchHours, Math.Round((now - since) / 3600, 4));

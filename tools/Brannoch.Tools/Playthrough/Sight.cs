@@ -36,8 +36,11 @@ internal sealed class Sight
     /// <summary>The cards seen on the region pages, with their region and the price they showed.</summary>
     public IReadOnlyDictionary<FacilityType, (MapType Region, PriceTable? Price)> Cards => cards;
 
-    /// <summary>The price that a research dialog showed; prices never change, so the player remembers them from run to run.</summary>
-    public bool TryGetPrice(TechType type, out PriceTable? price) => prices.TryGetValue(type, out price);
+    /// <summary>Whether a research dialog has shown its price; prices never change, so the player remembers them from run to run.</summary>
+    public bool KnowsPrice(TechType type) => prices.ContainsKey(type);
+
+    /// <summary>The price that a research dialog showed, or none while its dialog has not been opened.</summary>
+    public PriceTable? PriceOf(TechType type) => prices.GetValueOrDefault(type);
 
     /// <summary>The research dialog in front shows its cost rows.</summary>
     public void ReadPrice(TechType type, PriceTable? price) => prices[type] = price;
