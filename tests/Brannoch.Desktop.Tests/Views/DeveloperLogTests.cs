@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Avalonia.Headless.XUnit;
 using Brannoch.Core;
 using Brannoch.Core.Engine;
@@ -63,24 +65,39 @@ public sealed class DeveloperLogTests : IDisposable
     }
 
     [Fact]
-    public void The_log_rolls_over_and_keeps_a_few_files_and_writes_information_and_above_by_default()
+    public void The_log_rolls_over_under_the_name_it_is_known_by_keeps_a_few_files_and_writes_information_and_above_by_default()
     {
         Assert.Equal(LogLevel.Information, DeveloperLog.Level(null));
-        var line = new string('石', 200);
-        using (var loggers = DeveloperLog.Open(folder.FullName, DeveloperLog.Level(null)))
+        const long Limit = 4096;
+        var current = DeveloperLog.PathIn(folder.FullName);
+        using (var loggers = DeveloperLog.Open(folder.FullName, DeveloperLog.Level(null), Limit))
         {
             var logger = loggers.CreateLogger("Brannoch");
             logger.LogDebug("not by default");
-            for (var i = 0; i < 6 * DeveloperLog.FileSizeLimit / 600; i++)
+
+            // A line is some 300 bytes: six files and a half.
+            for (var i = 0; i < 6.5 * Limit / 300; i++)
             {
-                logger.LogInformation("{Line}", line);
+                logger.LogInformation("第 {Line} 行:{Text}", i, new string('石', 80));
             }
+
+            logger.LogError("最后一行");
         }
 
-        var files = new DirectoryInfo(Path.GetDirectoryName(DeveloperLog.PathIn(folder.FullName))!).GetFiles();
-        Assert.Equal(DeveloperLog.FilesKept, files.Length);
-        // A file is rolled over with the line that takes it past the limit.
-        Assert.All(files, file => Assert.InRange(file.Length, 1, DeveloperLog.FileSizeLimit + 4096));
-        Assert.All(files, file => Assert.DoesNotContain("not by default", File.ReadAllText(file.FullName), StringComparison.Ordinal));
+        Assert.Contains("最后一行", File.ReadAllText(current), StringComparison.Ordinal);
+        var files = new DirectoryInfo(Path.GetDirectoryName(current)!).GetFiles().Select(file => file.FullName).Order().ToArray();
+        Assert.Equal(Enumerable.Range(0, DeveloperLog.FilesKept).Select(age => DeveloperLog.OlderFile(current, age)).Order(), files);
+
+        // A file is rolled over with the line that takes it past the limit, and each older one ends where the next begins.
+        Assert.All(files, file => Assert.InRange(new FileInfo(file).Length, 1, Limit + 512));
+        Assert.All(files, file => Assert.DoesNotContain("not by default", File.ReadAllText(file), StringComparison.Ordinal));
+        var first = Enumerable.Range(0, DeveloperLog.FilesKept).Select(age => FirstLine(DeveloperLog.OlderFile(current, age))).ToArray();
+        Assert.Equal(first.OrderDescending(), first);
     }
+
+    // The number of the first counted line in a file, or one past the count for a file that has none.
+    private static int FirstLine(string file) =>
+        File.ReadLines(file).Select(line => Regex.Match(line, "第 ([0-9]+) 行")).FirstOrDefault(m => m.Success) is { } m
+            ? int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)
+            : int.MaxValue;
 }
