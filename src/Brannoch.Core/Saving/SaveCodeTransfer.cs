@@ -83,8 +83,23 @@ public sealed class SaveCodeTransfer(
         return true;
     }
 
-    /// <summary>The paste dialog's paste button: the clipboard's text for the input field, empty when it holds none.</summary>
-    public Task<string> PasteAsync() => clipboard.PasteAsync(log);
+    /// <summary>
+    /// The paste dialog's paste button: the clipboard's text for the input field, empty when it holds none. A text
+    /// longer than any code is refused as a bad code is, and the field is left empty.
+    /// </summary>
+    public async Task<string> PasteAsync()
+    {
+        var text = await clipboard.PasteAsync(log).ConfigureAwait(true);
+        if (text.Length <= SaveCodes.MaxCodeLength)
+        {
+            return text;
+        }
+
+        // It could never be imported, and in the input field megabytes of text take the window gigabytes.
+        logger.LogWarning("导入存档时出错: the clipboard holds {Length} characters, more than any save code", text.Length);
+        log.AddLog(ImportFailedLine);
+        return string.Empty;
+    }
 
     /// <summary>
     /// The paste dialog's import button: checks that the code holds a readable save, writes it as the save file
@@ -115,7 +130,7 @@ public sealed class SaveCodeTransfer(
         var read = bytes is null ? null : SaveFile.Read(bytes);
         if (read is not { Succeeded: true })
         {
-            logger.LogWarning("导入存档时出错: {Failure}", read?.Failure ?? "no code");
+            logger.LogWarning("导入存档时出错: {Failure}", read?.Failure ?? (code?.Length > SaveCodes.MaxCodeLength ? "longer than any save code" : "no code"));
             log.AddLog(ImportFailedLine);
             return false;
         }

@@ -17,10 +17,14 @@ public static class SaveCodes
     /// <summary>The key that the shipped settings hold; codes pass only between builds that share it.</summary>
     public const string DefaultKey = "q7Vd2LmX9pRt4KzW8sNc3HbY6fJg1TaE";
 
-    private const int KeyBytes = 32;
+    /// <summary>
+    /// The longest text taken for a code, white space included: 262,144 characters. A longer one is refused before
+    /// any of it is decoded. A late game's save of 58 KB makes a code of 18,000 characters, and only its event log,
+    /// of at most a hundred lines, grows with play, so no save comes near this.
+    /// </summary>
+    public const int MaxCodeLength = 1 << 18;
 
-    // A code longer than this cannot hold a save file that the game would read, white space and all.
-    private const int MaxCodeLength = SaveFile.MaxBytes / 3 * 4 * 2;
+    private const int KeyBytes = 32;
 
     /// <summary>Checks a key text: its UTF-8 encoding must be the 32 bytes of a 256-bit key.</summary>
     /// <exception cref="ArgumentException">The key is not usable, with a message that names the setting.</exception>

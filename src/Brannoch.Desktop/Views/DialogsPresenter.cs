@@ -2,6 +2,7 @@ using Avalonia.Controls;
 using Avalonia.Layout;
 using Brannoch.Core;
 using Brannoch.Core.Economy;
+using Brannoch.Core.Saving;
 using Brannoch.Core.Shell;
 using Brannoch.Desktop.Controls;
 
@@ -117,7 +118,7 @@ internal sealed class DialogsPresenter
 
     private Border PasteDialog()
     {
-        var code = new TextBox { PlaceholderText = "把存档码粘贴到这里", AcceptsReturn = true, TextWrapping = Avalonia.Media.TextWrapping.Wrap, Height = 120 };
+        var code = new TextBox { PlaceholderText = "把存档码粘贴到这里", AcceptsReturn = true, TextWrapping = Avalonia.Media.TextWrapping.Wrap, Height = 120, MaxLength = SaveCodes.MaxCodeLength };
         var paste = new Button { Content = "粘贴" };
         var import = new Button { Content = "导入", Classes = { "primary" } };
         var close = new Button { Content = "关闭" };

@@ -7,6 +7,7 @@ using Brannoch.Core.Engine;
 using Brannoch.Core.Facilities;
 using Brannoch.Core.Research;
 using Brannoch.Core.Saving;
+using Brannoch.Core.Shell;
 using Brannoch.Tools;
 
 namespace Brannoch.Core.Tests.Saving;
@@ -118,7 +119,16 @@ public sealed class SaveCodeTests
             { "research the workbook lacks", SaveCodes.Encode(SaveFile.Write(misfit), SaveCodes.DefaultKey) },
             { "cut short", code[..(code.Length / 2)] },
             { "a bomb", Bomb() },
+            { "ten megabytes", code + new string(' ', 10 << 20) },
         };
+    }
+
+    [Fact]
+    public void A_late_games_code_is_a_small_part_of_the_longest_text_taken_for_a_code()
+    {
+        var code = SaveCodes.Encode(File.ReadAllBytes(SaveGames.FixturePath("saveData-playthrough-late.dat")), SaveCodes.DefaultKey);
+
+        Assert.InRange(code.Length, 1, SaveCodes.MaxCodeLength / 10);
     }
 
     [Theory]
@@ -237,6 +247,20 @@ public sealed class SaveCodeTests
         game.Scene.SaveCodes.OpenPasteDialog();
         Assert.False(game.Scene.SaveCodes.Import(string.Empty));
         Assert.Equal(Invalid, game.Services.Log.GetAllLogs()[^1]);
+    }
+
+    [Fact]
+    public async Task Pasting_a_text_longer_than_any_code_leaves_the_field_empty_and_calls_it_an_invalid_code()
+    {
+        using var folder = new SaveFolder();
+        var game = Playing(folder, SaveGames.Clock());
+        ((MemoryClipboard)game.Services.Clipboard).Text = new string('A', 10 << 20);
+        game.Scene.SaveCodes.OpenPasteDialog();
+
+        Assert.Equal(string.Empty, await game.Scene.SaveCodes.PasteAsync());
+
+        Assert.Equal(Invalid, game.Services.Log.GetAllLogs()[^1]);
+        Assert.Equal([DialogKind.Load], game.Scene.Dialogs.Open);
     }
 
     [Fact]
