@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
+using Brannoch.Core.Saving;
 
 namespace Brannoch.Core.Engine;
 
 /// <summary>
-/// The small JSON files kept in the data folder. Each is written beside the old file and then moved over it, so a
-/// crash never leaves half a file; one that cannot be read is moved aside under a dated name for a person to look at.
+/// The small JSON files kept in the data folder. Each is written beside the old file, flushed to the disk and then
+/// moved over it, as a save is, so neither a crash nor a power cut leaves half a file; one that cannot be read is
+/// moved aside under a dated name for a person to look at.
 /// </summary>
 internal static class JsonFile
 {
@@ -17,8 +19,8 @@ internal static class JsonFile
         var temporary = path + ".tmp";
         try
         {
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, path, overwrite: true);
+            UnixFiles.WriteDurably(temporary, bytes, UnixFiles.FlushToDisk);
+            UnixFiles.MoveDurably(temporary, path, overwrite: true, UnixFiles.FlushToDisk);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -23,10 +23,13 @@ public interface ISaveFiles
     /// <exception cref="IOException">A step failed; the file may hold any part of the bytes.</exception>
     void WriteDurably(string path, byte[] bytes);
 
-    /// <summary>Moves a file over another in one step: the destination is either the old file or the new one.</summary>
+    /// <summary>
+    /// Moves a file over another in one step: the destination is either the old file or the new one. Fails when
+    /// the disk reports that the new name could not be flushed to it.
+    /// </summary>
     void Replace(string source, string destination);
 
-    /// <summary>Renames a file; fails rather than overwrite one that exists.</summary>
+    /// <summary>Renames a file; fails rather than overwrite one that exists, and as <see cref="Replace"/> does when the new name is not on the disk.</summary>
     void MoveAside(string source, string destination);
 
     /// <summary>Deletes a file.</summary>
@@ -47,7 +50,7 @@ public sealed class DiskSaveFiles : ISaveFiles
     {
     }
 
-    /// <summary>The disk with another flush: it returns the system's error number, 0 when the bytes are on the disk.</summary>
+    /// <summary>The disk with another flush, of files and folders: it returns the system's error number, 0 when the bytes are on the disk.</summary>
     internal DiskSaveFiles(Func<SafeFileHandle, int> flushToDisk) => this.flushToDisk = flushToDisk;
 
     /// <inheritdoc/>
@@ -69,29 +72,13 @@ public sealed class DiskSaveFiles : ISaveFiles
     }
 
     /// <inheritdoc/>
-    public void WriteDurably(string path, byte[] bytes)
-    {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        if (!UnixFiles.Supported)
-        {
-            stream.Flush(flushToDisk: true);
-            return;
-        }
-
-        // The runtime's own flush to disk ignores the disk's answer there, and a second flush would no longer hear it.
-        stream.Flush(flushToDisk: false);
-        if (flushToDisk(stream.SafeFileHandle) is not 0 and var error)
-        {
-            throw UnixFiles.Failure(error, path);
-        }
-    }
+    public void WriteDurably(string path, byte[] bytes) => UnixFiles.WriteDurably(path, bytes, flushToDisk);
 
     /// <inheritdoc/>
-    public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
+    public void Replace(string source, string destination) => UnixFiles.MoveDurably(source, destination, overwrite: true, flushToDisk);
 
     /// <inheritdoc/>
-    public void MoveAside(string source, string destination) => File.Move(source, destination, overwrite: false);
+    public void MoveAside(string source, string destination) => UnixFiles.MoveDurably(source, destination, overwrite: false, flushToDisk);
 
     /// <inheritdoc/>
     public void Delete(string path) => File.Delete(path);

@@ -5,7 +5,7 @@ namespace Brannoch.Core.Saving;
 
 /// <summary>
 /// The few file calls that the runtime does not offer on Linux and macOS: an open that cannot wait on a pipe, a
-/// flush to disk whose failure is seen, and a lock on a folder.
+/// flush to disk whose failure is seen, a rename whose new name reaches the disk, and a lock on a folder.
 /// </summary>
 internal static partial class UnixFiles
 {
@@ -90,6 +90,52 @@ internal static partial class UnixFiles
             {
                 handle.DangerousRelease();
             }
+        }
+    }
+
+    /// <summary>
+    /// Creates or truncates a file, writes the bytes and flushes them to the disk with <paramref name="flushToDisk"/>,
+    /// which returns the system's error number, 0 when the bytes are there; a flush that failed fails the write.
+    /// </summary>
+    /// <exception cref="IOException">A step failed; the file may hold any part of the bytes.</exception>
+    public static void WriteDurably(string path, byte[] bytes, Func<SafeFileHandle, int> flushToDisk)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        if (!Supported)
+        {
+            stream.Flush(flushToDisk: true);
+            return;
+        }
+
+        // The runtime's own flush to disk ignores the disk's answer there, and a second flush would no longer hear it.
+        stream.Flush(flushToDisk: false);
+        if (flushToDisk(stream.SafeFileHandle) is not 0 and var error)
+        {
+            throw Failure(error, path);
+        }
+    }
+
+    /// <summary>
+    /// Renames a file, over one of that name when <paramref name="overwrite"/> is set, then flushes the folder with
+    /// <paramref name="flushToDisk"/>: until then a power cut can undo the rename, and a flush that failed fails the move.
+    /// </summary>
+    /// <exception cref="IOException">The rename or the folder's flush failed; the file is under either name.</exception>
+    public static void MoveDurably(string source, string destination, bool overwrite, Func<SafeFileHandle, int> flushToDisk)
+    {
+        File.Move(source, destination, overwrite);
+
+        // Windows has no call that flushes a folder: there the new name reaches the disk when the file system writes it.
+        if (!Supported)
+        {
+            return;
+        }
+
+        var folder = Path.GetDirectoryName(Path.GetFullPath(destination))!;
+        using var handle = OpenForReading(folder);
+        if (flushToDisk(handle) is not 0 and var error)
+        {
+            throw Failure(error, folder);
         }
     }
 

@@ -418,14 +418,22 @@ public sealed class SaveFileSafetyTests
         Assert.Equal(NewGame, Version(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!));
     }
 
-    [Fact]
-    public void A_flush_to_disk_that_fails_fails_the_save_on_the_disk_itself()
+    [Theory]
+    [InlineData("the file", 1)]
+    [InlineData("the folder after the backup's move", 1)]
+    [InlineData("the folder after the save's move", 2)]
+    public void A_flush_to_disk_that_fails_fails_the_save_on_the_disk_itself(string what, int failingFlush)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the flush is checked through the C library there");
         using var folder = new SaveFolder();
         var failing = false;
+        var flushes = 0;
         const int InputOutputError = 5;
-        var disk = new DiskSaveFiles(handle => failing ? InputOutputError : UnixFiles.FlushToDisk(handle));
+        var ofFolder = what.StartsWith("the folder", StringComparison.Ordinal);
+        var disk = new DiskSaveFiles(handle =>
+            failing && File.GetAttributes(handle).HasFlag(FileAttributes.Directory) == ofFolder && ++flushes == failingFlush
+                ? InputOutputError
+                : UnixFiles.FlushToDisk(handle));
         var game = Playing(folder, SaveGames.Clock(), disk);
         PlayOld(game);
         Assert.True(game.Scene.Saves.Save());
@@ -433,14 +441,25 @@ public sealed class SaveFileSafetyTests
         PlayNew(game);
 
         failing = true;
-        Assert.False(game.Scene.Saves.Save());
+        Assert.False(game.Scene.Saves.Save(), what);
 
         Assert.Equal("保存游戏数据时出错: 读写文件时出错", game.Services.Log.GetAllLogs()[^1]);
-        Assert.Equal(old, folder.Read(SaveFile.FileName));
-        Assert.Equal([SaveFile.FileName], folder.Files);
+        if (ofFolder)
+        {
+            // The move may be undone by a power cut: the old save stays as the backup until a save has reached the disk.
+            Assert.Equal(old, folder.Read(SaveFile.BackupFileName));
+            Assert.Equal([SaveFile.FileName, SaveFile.BackupFileName], folder.Files);
+        }
+        else
+        {
+            Assert.Equal(old, folder.Read(SaveFile.FileName));
+            Assert.Equal([SaveFile.FileName], folder.Files);
+        }
+
         failing = false;
         Assert.True(game.Scene.Saves.Save());
         Assert.Equal(NewGame, Version(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!));
+        Assert.Equal([SaveFile.FileName], folder.Files);
     }
 
     [Fact]
