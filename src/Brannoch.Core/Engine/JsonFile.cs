@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Brannoch.Core.Saving;
 
 namespace Brannoch.Core.Engine;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Brannoch.Core.Saving;
+using Brannoch.Core.Engine;
 using ExcelDataReader;
 using Microsoft.Extensions.Logging;
 

@@ -1,3 +1,4 @@
+using Brannoch.Core.Engine;
 using Microsoft.Win32.SafeHandles;
 
 namespace Brannoch.Core.Saving;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brannoch.Core.Economy;
+using Brannoch.Core.Engine;
 using Microsoft.Extensions.Logging;
 
 namespace Brannoch.Core.Saving;

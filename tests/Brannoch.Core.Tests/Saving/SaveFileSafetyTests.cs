@@ -1,4 +1,5 @@
 using Brannoch.Core.Economy;
+using Brannoch.Core.Engine;
 using Brannoch.Core.Facilities;
 using Brannoch.Core.Saving;
 using Microsoft.Extensions.Logging;

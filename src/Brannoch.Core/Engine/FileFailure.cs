@@ -1,4 +1,4 @@
-namespace Brannoch.Core.Saving;
+namespace Brannoch.Core.Engine;
 
 /// <summary>
 /// The cause of a failed save or read in a few Chinese words, for the event log. The system's own message, in

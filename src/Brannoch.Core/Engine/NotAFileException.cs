@@ -1,4 +1,4 @@
-namespace Brannoch.Core.Saving;
+namespace Brannoch.Core.Engine;
 
 /// <summary>A save path holds something other than a regular file, such as a folder or a pipe, which is never read.</summary>
 public sealed class NotAFileException : IOException

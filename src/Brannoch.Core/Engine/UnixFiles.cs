@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Brannoch.Core.Saving;
+namespace Brannoch.Core.Engine;
 
 /// <summary>
 /// The few file calls that the runtime does not offer on Linux and macOS: an open that cannot wait on a pipe, a
