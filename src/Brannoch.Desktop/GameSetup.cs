@@ -19,7 +19,7 @@ internal static class GameSetup
     /// <summary>The shipped research workbook, beside the program.</summary>
     public static string SheetPath => Path.Combine(AppContext.BaseDirectory, "content", TechnologySheet.FileName);
 
-    /// <summary>Reads the shipped settings and the player's, before anything else starts.</summary>
+    /// <summary>Reads the shipped settings and makes sure that the player's can be read, before anything else starts.</summary>
     /// <param name="dataDirectory">The data folder, which holds the player's settings.</param>
     /// <param name="appSettingsPath">The shipped settings file; none means the one beside the program.</param>
     /// <param name="environment">Reads an environment variable; none means the process's own.</param>
@@ -55,10 +55,19 @@ internal static class GameSetup
         var playerSettings = Path.Combine(dataDirectory, SettingsFileName);
         try
         {
-            // A folder in the file's place reads as no settings, and every later write of one would fail.
-            return Directory.Exists(playerSettings)
-                ? throw new IOException($"{playerSettings} is a folder, not a file.")
-                : config with { Settings = new FileSettings(playerSettings) };
+            // A folder in the file's place reads as no settings, and every later write of one would fail. The file
+            // itself is read once the developer log is open, which hears of a damaged one.
+            if (Directory.Exists(playerSettings))
+            {
+                throw new IOException($"{playerSettings} is a folder, not a file.");
+            }
+
+            if (File.Exists(playerSettings))
+            {
+                using var readable = File.OpenRead(playerSettings);
+            }
+
+            return config;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -73,14 +82,14 @@ internal static class GameSetup
         ArgumentNullException.ThrowIfNull(config);
         return new GameServices(GameServices.SheetFromFile(SheetPath, loggers), TechnologySheet.FileName, Environment.TickCount, loggers)
         {
-            Settings = config.Settings,
+            Settings = new FileSettings(Path.Combine(options.DataDirectory, SettingsFileName), logger: loggers.CreateLogger("Settings")),
             Clipboard = clipboard,
             DataDirectory = options.DataDirectory,
             SaveCodeKey = config.SaveCodeKey,
             GiftCodeOptions = config.GiftCodes,
-            StorePlatform = new LocalStorePlatform(options.DataDirectory),
+            StorePlatform = new LocalStorePlatform(options.DataDirectory, logger: loggers.CreateLogger("SignIn")),
             StorePlatformOptions = config.Platform,
-            PlatformAchievements = new LocalAchievements(options.DataDirectory),
+            PlatformAchievements = new LocalAchievements(options.DataDirectory, logger: loggers.CreateLogger("Achievements")),
             StoreAdOptions = config.StoreAds,
             Server = config.Server,
             NetworkTimeHost = config.NetworkTime,
@@ -106,9 +115,6 @@ internal sealed record GameConfig(
     Uri? NetworkTime,
     LogLevel LogLevel)
 {
-    /// <summary>The player's stored settings.</summary>
-    public ISettingsStore Settings { get; init; } = new MemorySettings();
-
     // The record's own text would show the save-code key to whatever prints it.
     /// <inheritdoc/>
     public override string ToString() => nameof(GameConfig);
