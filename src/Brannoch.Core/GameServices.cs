@@ -87,7 +87,7 @@ public sealed class GameServices
     public StorePlatformOptions StorePlatformOptions { get; init; } = new();
 
     /// <summary>The sign-in, which runs before the first scene and lives beside every scene after it.</summary>
-    public PlatformSignIn SignIn => field ??= new PlatformSignIn(StorePlatform, StorePlatformOptions, Settings, Loggers.CreateLogger("SignIn"));
+    public PlatformSignIn SignIn => field ??= new PlatformSignIn(StorePlatform, StorePlatformOptions, Settings, Log, Loggers.CreateLogger("SignIn"));
 
     /// <summary>The store platform's achievement module; our local stand-in, in memory unless the host gives one with a folder.</summary>
     public IPlatformAchievements PlatformAchievements { get; init; } = new LocalAchievements();

@@ -19,14 +19,15 @@ internal static class GameSetup
     /// <summary>The shipped research workbook, beside the program.</summary>
     public static string SheetPath => Path.Combine(AppContext.BaseDirectory, "content", TechnologySheet.FileName);
 
-    /// <summary>Reads the shipped settings and the player's, before anything else starts.</summary>
+    /// <summary>Reads the shipped settings and makes sure that the player's can be read, before anything else starts.</summary>
     /// <param name="dataDirectory">The data folder, which holds the player's settings.</param>
     /// <param name="appSettingsPath">The shipped settings file; none means the one beside the program.</param>
-    /// <exception cref="StartFailureException">A file cannot be read or a setting is unusable; the message names it.</exception>
-    public static GameConfig Read(string dataDirectory, string? appSettingsPath = null)
+    /// <param name="environment">Reads an environment variable; none means the process's own.</param>
+    /// <exception cref="StartFailureException">A file cannot be read or a setting is unusable; the message names the file or the environment variable.</exception>
+    public static GameConfig Read(string dataDirectory, string? appSettingsPath = null, Func<string, string?>? environment = null)
     {
         appSettingsPath ??= Path.Combine(AppContext.BaseDirectory, AppSettings.FileName);
-        var settings = AppSettings.Load(appSettingsPath);
+        var settings = AppSettings.Load(appSettingsPath, environment);
         GameConfig config;
         try
         {
@@ -43,21 +44,34 @@ internal static class GameSetup
         {
             // Each check's message begins with the setting's name; the rest is for the developer.
             var name = e.Message.Split(':', 2)[0];
-            var setting = name.Length > 0 && name.All(char.IsAsciiLetterOrDigit) ? $"设置 {name} " : "一项设置";
-            throw new StartFailureException($"设置文件 {appSettingsPath} 中的{setting}无效,游戏无法启动:请改正它,或重新安装游戏。", e);
+            var message = name.Length == 0 || !name.All(char.IsAsciiLetterOrDigit)
+                ? $"一项设置无效，游戏无法启动：请检查设置文件 {appSettingsPath} 和以 BRANNOCH_ 开头的环境变量。"
+                : settings.FromEnvironment(name)
+                    ? $"环境变量 {AppSettings.EnvironmentName(name)} 无效，游戏无法启动：请改正或删掉这个环境变量。"
+                    : $"设置文件 {appSettingsPath} 中的设置 {name} 无效，游戏无法启动：请改正它，或重新安装游戏。";
+            throw new StartFailureException(message, e);
         }
 
         var playerSettings = Path.Combine(dataDirectory, SettingsFileName);
         try
         {
-            // A folder in the file's place reads as no settings, and every later write of one would fail.
-            return Directory.Exists(playerSettings)
-                ? throw new IOException($"{playerSettings} is a folder, not a file.")
-                : config with { Settings = new FileSettings(playerSettings) };
+            // A folder in the file's place reads as no settings, and every later write of one would fail. The file
+            // itself is read once the developer log is open, which hears of a damaged one.
+            if (Directory.Exists(playerSettings))
+            {
+                throw new IOException($"{playerSettings} is a folder, not a file.");
+            }
+
+            if (File.Exists(playerSettings))
+            {
+                using var readable = File.OpenRead(playerSettings);
+            }
+
+            return config;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StartFailureException($"设置文件 {playerSettings} 无法读取,游戏无法启动:请检查它的权限,或把它删掉(游戏会重新建一个)。", e);
+            throw new StartFailureException($"设置文件 {playerSettings} 无法读取，游戏无法启动：请检查它的权限，或把它删掉（游戏会重新建一个）。", e);
         }
     }
 
@@ -68,14 +82,14 @@ internal static class GameSetup
         ArgumentNullException.ThrowIfNull(config);
         return new GameServices(GameServices.SheetFromFile(SheetPath, loggers), TechnologySheet.FileName, Environment.TickCount, loggers)
         {
-            Settings = config.Settings,
+            Settings = new FileSettings(Path.Combine(options.DataDirectory, SettingsFileName), logger: loggers.CreateLogger("Settings")),
             Clipboard = clipboard,
             DataDirectory = options.DataDirectory,
             SaveCodeKey = config.SaveCodeKey,
             GiftCodeOptions = config.GiftCodes,
-            StorePlatform = new LocalStorePlatform(options.DataDirectory),
+            StorePlatform = new LocalStorePlatform(options.DataDirectory, logger: loggers.CreateLogger("SignIn")),
             StorePlatformOptions = config.Platform,
-            PlatformAchievements = new LocalAchievements(options.DataDirectory),
+            PlatformAchievements = new LocalAchievements(options.DataDirectory, logger: loggers.CreateLogger("Achievements")),
             StoreAdOptions = config.StoreAds,
             Server = config.Server,
             NetworkTimeHost = config.NetworkTime,
@@ -101,9 +115,6 @@ internal sealed record GameConfig(
     Uri? NetworkTime,
     LogLevel LogLevel)
 {
-    /// <summary>The player's stored settings.</summary>
-    public ISettingsStore Settings { get; init; } = new MemorySettings();
-
     // The record's own text would show the save-code key to whatever prints it.
     /// <inheritdoc/>
     public override string ToString() => nameof(GameConfig);

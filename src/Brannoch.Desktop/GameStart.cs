@@ -61,7 +61,7 @@ internal sealed class GameStart : IDisposable
         var directory = options.DataDirectory;
         if (string.IsNullOrEmpty(directory))
         {
-            return Failed(options, new StartFailureException("这台电脑没有用户数据文件夹,游戏不知道把存档放在哪里:请用 --data-dir 指定一个文件夹。"));
+            return Failed(options, new StartFailureException("这台电脑没有用户数据文件夹，游戏不知道把存档放在哪里：请用 --data-dir 指定一个文件夹。"));
         }
 
         var madeFolder = !Directory.Exists(directory);
@@ -88,7 +88,7 @@ internal sealed class GameStart : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var failure = new StartFailureException($"数据文件夹 {directory} 无法写入,游戏无法启动:请检查它的权限,或用 --data-dir 换一个文件夹。", e);
+            var failure = new StartFailureException($"数据文件夹 {directory} 无法写入，游戏无法启动：请检查它的权限，或用 --data-dir 换一个文件夹。", e);
             return new GameStart(options, null, failure, held, madeFolder, madeLock);
         }
     }
@@ -138,13 +138,13 @@ internal sealed class GameStart : IDisposable
         {
             if (text.Contains(file, StringComparison.Ordinal))
             {
-                return new StartFailureException($"这台电脑缺少系统库 {file},游戏窗口无法打开:请用系统的软件包管理器安装它(Debian 和 Ubuntu 上的包名是 {package})。", error);
+                return new StartFailureException($"这台电脑缺少系统库 {file}，游戏窗口无法打开：请用系统的软件包管理器安装它（Debian 和 Ubuntu 上的包名是 {package}）。", error);
             }
         }
 
         return text.Contains("XOpenDisplay", StringComparison.Ordinal)
-            ? new StartFailureException("连接不到显示器,游戏窗口无法打开:请在图形桌面里启动游戏,或检查 DISPLAY 环境变量。", error)
-            : new StartFailureException("游戏窗口无法打开,游戏无法启动:请确认这台电脑有图形桌面。", error);
+            ? new StartFailureException("连接不到显示器，游戏窗口无法打开：请在图形桌面里启动游戏，或检查 DISPLAY 环境变量。", error)
+            : new StartFailureException("游戏窗口无法打开，游戏无法启动：请确认这台电脑有图形桌面。", error);
     }
 
     private static GameStart Failed(LaunchOptions options, StartFailureException failure) => new(options, null, failure, null, madeFolder: false, madeLock: false);
@@ -165,7 +165,7 @@ internal sealed class GameStart : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             var path = Path.Combine(directory, SaveFolderLock.FileName);
-            throw new StartFailureException($"文件 {path} 无法打开,游戏无法启动:它只用来防止同时打开两个游戏,请把它删掉后再启动。", e);
+            throw new StartFailureException($"文件 {path} 无法打开，游戏无法启动：它只用来防止同时打开两个游戏，请把它删掉后再启动。", e);
         }
     }
 
@@ -177,7 +177,7 @@ internal sealed class GameStart : IDisposable
         if (Directory.Exists(path))
         {
             throw new StartFailureException(
-                $"文件 {path} 无法写入,游戏无法登录:那里是一个文件夹,请把它移走后再启动。", new IOException($"{path} is a folder, not a file."));
+                $"文件 {path} 无法写入，游戏无法登录：那里是一个文件夹，请把它移走后再启动。", new IOException($"{path} is a folder, not a file."));
         }
     }
 }

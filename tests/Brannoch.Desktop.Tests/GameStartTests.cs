@@ -67,6 +67,29 @@ public sealed partial class GameStartTests : IDisposable
         Assert.Equal(before, Listing());
     }
 
+    [Theory]
+    [InlineData("SaveCodeKey", "short", true)]
+    [InlineData("SaveCodeKey", "short", false)]
+    [InlineData("ClientToken", "0123456789abcdefghij0123456789ABCDEFGH!!", true)]
+    [InlineData("LogLevel", "Loud", true)]
+    [InlineData("GiftCodeHost", "http://127.0.0.1:9", true)]
+    [InlineData("GiftCodeHost", "http://127.0.0.1:9", false)]
+    public void A_bad_setting_names_the_environment_variable_it_came_from_or_else_the_file(string setting, string value, bool fromEnvironment)
+    {
+        File.WriteAllText(Shipped, fromEnvironment ? "{}" : $$"""{ "{{setting}}": "{{value}}" }""");
+        string? Environment(string name) => fromEnvironment && name == "BRANNOCH_" + setting ? value : null;
+
+        var failure = Assert.Throws<StartFailureException>(() => GameSetup.Read(Data, Shipped, Environment));
+
+        Assert.Equal(
+            fromEnvironment
+                ? $"环境变量 BRANNOCH_{setting} 无效，游戏无法启动：请改正或删掉这个环境变量。"
+                : $"设置文件 {Shipped} 中的设置 {setting} 无效，游戏无法启动：请改正它，或重新安装游戏。",
+            failure.Message);
+        Assert.DoesNotContain(value, failure.Message, StringComparison.Ordinal);
+        AssertChinese(failure.Message);
+    }
+
     [Fact]
     public void A_start_that_fails_takes_away_the_folder_and_the_lock_that_it_made()
     {
@@ -133,6 +156,7 @@ public sealed partial class GameStartTests : IDisposable
         Assert.EndsWith("。", message, StringComparison.Ordinal);
         Assert.DoesNotContain("cannot", message, StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain("\n", message, StringComparison.Ordinal);
+        Assert.DoesNotMatch(HalfWidthBesideChinese(), message);
     }
 
     private string[] Listing() =>
@@ -140,4 +164,8 @@ public sealed partial class GameStartTests : IDisposable
 
     [GeneratedRegex(@"^\p{IsCJKUnifiedIdeographs}{2}")]
     private static partial Regex HanText();
+
+    // A comma, colon or bracket of the Latin kind next to a Chinese character or mark, where the full-width one belongs.
+    [GeneratedRegex(@"[\p{IsCJKUnifiedIdeographs}\p{IsCJKSymbolsandPunctuation}][,:;!?()]|[,:;!?()][\p{IsCJKUnifiedIdeographs}\p{IsCJKSymbolsandPunctuation}]")]
+    private static partial Regex HalfWidthBesideChinese();
 }

@@ -3,6 +3,9 @@ namespace Brannoch.Core.Engine;
 /// <summary>Stored key-value settings that survive the program, such as the signed-in player's identifier.</summary>
 public interface ISettingsStore
 {
+    /// <summary>The file that holds the settings, named when it cannot be written; none when they live in memory.</summary>
+    string? FilePath { get; }
+
     /// <summary>The stored text, or none.</summary>
     string? Read(string key);
 
@@ -14,6 +17,9 @@ public interface ISettingsStore
 public sealed class MemorySettings : ISettingsStore
 {
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+
+    /// <inheritdoc/>
+    public string? FilePath => null;
 
     /// <inheritdoc/>
     public string? Read(string key) => values.GetValueOrDefault(key);

@@ -37,8 +37,9 @@ public enum SignInStatus
 /// <summary>The answer of an account query or a sign-in.</summary>
 /// <param name="Status">How it ended.</param>
 /// <param name="Account">The account, when signed in.</param>
-/// <param name="Error">What went wrong, when it failed.</param>
-public sealed record SignInResult(SignInStatus Status, LoginBean? Account = null, string? Error = null)
+/// <param name="Error">What went wrong, when it failed, for the developer log.</param>
+/// <param name="Notice">What the player is told of a failure, in one sentence; none when the platform gives none.</param>
+public sealed record SignInResult(SignInStatus Status, LoginBean? Account = null, string? Error = null, string? Notice = null)
 {
     /// <summary>Signed in with the account.</summary>
     public static SignInResult Success(LoginBean account) => new(SignInStatus.SignedIn, account);
@@ -49,6 +50,6 @@ public sealed record SignInResult(SignInStatus Status, LoginBean? Account = null
     /// <summary>The player cancelled.</summary>
     public static SignInResult Cancel { get; } = new(SignInStatus.Cancelled);
 
-    /// <summary>It failed for the reason given.</summary>
-    public static SignInResult Failure(string error) => new(SignInStatus.Failed, Error: error);
+    /// <summary>It failed for the reason given, with the sentence for the player if there is one.</summary>
+    public static SignInResult Failure(string error, string? notice = null) => new(SignInStatus.Failed, Error: error, Notice: notice);
 }

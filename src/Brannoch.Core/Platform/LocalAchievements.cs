@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Brannoch.Core.Engine;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -21,7 +20,10 @@ public sealed class LocalAchievements : IPlatformAchievements
     private readonly ILogger logger;
     private readonly Dictionary<string, DateTimeOffset> unlocked;
 
-    /// <summary>Reads the file in <paramref name="dataDirectory"/>, if there is one; a damaged file is kept aside under another name and the module starts empty.</summary>
+    // Set when a file that could not be used could not be kept aside either: it is never written over.
+    private bool unwritable;
+
+    /// <summary>Reads the file in <paramref name="dataDirectory"/>, if there is one; a file that cannot be used is kept aside under a name of its own and the module starts empty.</summary>
     public LocalAchievements(string? dataDirectory = null, TimeProvider? time = null, ILogger? logger = null)
     {
         path = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
@@ -46,7 +48,7 @@ public sealed class LocalAchievements : IPlatformAchievements
         }
 
         FirstUnlocked?.Invoke(id);
-        if (path is null)
+        if (path is null || unwritable)
         {
             return;
         }
@@ -64,36 +66,29 @@ public sealed class LocalAchievements : IPlatformAchievements
 
     private Dictionary<string, DateTimeOffset> Read()
     {
-        var empty = new Dictionary<string, DateTimeOffset>(StringComparer.Ordinal);
-        if (path is null || !File.Exists(path))
+        if (path is null)
         {
-            return empty;
+            return new Dictionary<string, DateTimeOffset>(StringComparer.Ordinal);
         }
 
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, DateTimeOffset>>(File.ReadAllBytes(path))
-                ?? throw new JsonException("the file holds null");
-            return new Dictionary<string, DateTimeOffset>(read, StringComparer.Ordinal);
+            return new Dictionary<string, DateTimeOffset>(JsonFile.Read<Dictionary<string, DateTimeOffset>>(path) ?? [], StringComparer.Ordinal);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            logger.LogError(e, "成就错误:{Message}", e.Message);
-            SetAside();
-            return empty;
-        }
-    }
+            // The next unlock writes a new file; the old one is kept for a person to look at.
+            try
+            {
+                JsonFile.KeepAside(path, e, time, logger);
+            }
+            catch (Exception kept) when (kept is IOException or UnauthorizedAccessException)
+            {
+                logger.LogError(kept, "成就错误:{Message}", kept.Message);
+                unwritable = true;
+            }
 
-    // The next unlock writes a new file; the old one is kept for a person to look at.
-    private void SetAside()
-    {
-        try
-        {
-            JsonFile.SetAside(path!, time);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            logger.LogError(e, "成就错误:{Message}", e.Message);
+            return new Dictionary<string, DateTimeOffset>(StringComparer.Ordinal);
         }
     }
 }

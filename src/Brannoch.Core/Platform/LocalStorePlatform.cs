@@ -1,18 +1,19 @@
 using System.Security.Cryptography;
-using System.Text.Json;
 using Brannoch.Core.Engine;
 using Brannoch.Core.Platform.Device;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Brannoch.Core.Platform;
 
 /// <summary>
 /// Our own stand-in for the store platform's accounts, so that sign-in works offline with no set-up. The first
 /// explicit sign-in makes an account with fresh identifiers and keeps it as "account.json" in the data folder;
-/// from then on the platform knows it, so later starts sign in without a tap. A file that cannot be read fails
-/// the silent sign-in; the button then keeps it aside and makes a new account. Without a folder the account
-/// lives in memory only. Answers come on a worker thread, as a real platform's would come later.
+/// from then on the platform knows it, so later starts sign in without a tap. A damaged file fails the silent
+/// sign-in; the button then keeps it aside and makes a new account. A file that cannot be read or written fails
+/// the sign-in with a sentence for the player that names it. Without a folder the account lives in memory only. Answers come on a worker thread, as a real platform's would come later.
 /// </summary>
-public sealed class LocalStorePlatform(string? dataDirectory = null, TimeProvider? time = null) : IStorePlatform
+public sealed class LocalStorePlatform(string? dataDirectory = null, TimeProvider? time = null, ILogger? logger = null) : IStorePlatform
 {
     /// <summary>The account file's name in the data folder.</summary>
     public const string AccountFileName = "account.json";
@@ -55,61 +56,64 @@ public sealed class LocalStorePlatform(string? dataDirectory = null, TimeProvide
                 return SignInResult.Failure("the platform is not initialised");
             }
 
+            if (account is not null)
+            {
+                return SignInResult.Success(account);
+            }
+
+            var path = dataDirectory is null ? null : Path.Combine(dataDirectory, AccountFileName);
+            LoginBean? found;
             try
             {
-                account ??= create ? ReadOrSetAside() : Read();
-                if (account is null && create)
-                {
-                    account = new LoginBean(AccountName, RandomNumberGenerator.GetHexString(32, lowercase: true), RandomNumberGenerator.GetHexString(32, lowercase: true));
-                    Write(account);
-                }
-
-                return account is null ? SignInResult.None : SignInResult.Success(account);
+                found = path is null ? null : JsonFile.Read<LoginBean>(path, read => read is { UnionId.Length: > 0 });
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+            catch (InvalidDataException e) when (!create)
             {
-                // A made account that could not be kept is dropped, so that the next press tries again.
-                account = null;
+                // The silent sign-in leaves a damaged file alone; the button keeps it aside and makes a new account.
                 return SignInResult.Failure($"{AccountFileName}: {e.Message}");
             }
+            catch (InvalidDataException e)
+            {
+                if (Failed(() => JsonFile.KeepAside(path!, e, time ?? TimeProvider.System, logger ?? NullLogger.Instance), path!) is { } failure)
+                {
+                    return failure;
+                }
+
+                found = null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return SignInResult.Failure($"{AccountFileName}: {e.Message}", $"账号文件 {path} 无法读取，登录没有成功：请检查这个文件的权限，然后再按一次登录。");
+            }
+
+            if (found is null && create)
+            {
+                var made = new LoginBean(AccountName, RandomNumberGenerator.GetHexString(32, lowercase: true), RandomNumberGenerator.GetHexString(32, lowercase: true));
+                if (path is not null && Failed(() => JsonFile.Write(path, made), path) is { } failure)
+                {
+                    // The account that could not be kept is dropped, so that the next press tries again.
+                    return failure;
+                }
+
+                found = made;
+            }
+
+            account = found;
+            return account is null ? SignInResult.None : SignInResult.Success(account);
         }
     }
 
-    private LoginBean? Read()
-    {
-        if (dataDirectory is null || !File.Exists(Path.Combine(dataDirectory, AccountFileName)))
-        {
-            return null;
-        }
-
-        var read = JsonSerializer.Deserialize<LoginBean>(File.ReadAllBytes(Path.Combine(dataDirectory, AccountFileName)));
-        return read is { UnionId.Length: > 0 }
-            ? read
-            : throw new InvalidDataException("the file holds no account with a union identifier");
-    }
-
-    // An explicit sign-in must not be stuck behind a damaged file: the file is kept under another name and a new
-    // account is made in its place.
-    private LoginBean? ReadOrSetAside()
+    // A step that writes in the data folder; its failure is told to the player with the file named.
+    private static SignInResult? Failed(Action write, string path)
     {
         try
         {
-            return Read();
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
-        {
-            JsonFile.SetAside(Path.Combine(dataDirectory!, AccountFileName), time ?? TimeProvider.System);
+            write();
             return null;
         }
-    }
-
-    private void Write(LoginBean made)
-    {
-        if (dataDirectory is null)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return;
+            return SignInResult.Failure($"{AccountFileName}: {e.Message}", $"账号文件 {path} 无法写入，登录没有成功：请确认这个文件和数据文件夹可以写入，然后再按一次登录。");
         }
-
-        JsonFile.Write(Path.Combine(dataDirectory, AccountFileName), made);
     }
 }

@@ -1,3 +1,4 @@
+using Brannoch.Core.Economy;
 using Brannoch.Core.Engine;
 using Brannoch.Core.Platform.Device;
 using Microsoft.Extensions.Logging;
@@ -13,19 +14,23 @@ namespace Brannoch.Core.Platform;
 /// <remarks>
 /// The platform answers later; each answer is taken on the thread that asked, which in the window is the
 /// main one. The silent sign-in and a pressed button can be under way together, and each that succeeds counts.
-/// A sign-in whose identifier cannot be stored still succeeds: the failure goes to the developer log.
+/// A press that fails tells the player why in <see cref="Notice"/>. A sign-in whose identifier cannot be stored
+/// still succeeds, and the event log says so.
 /// </remarks>
-public sealed class PlatformSignIn(IStorePlatform platform, StorePlatformOptions options, ISettingsStore settings, ILogger logger)
+public sealed class PlatformSignIn(IStorePlatform platform, StorePlatformOptions options, ISettingsStore settings, EventLog log, ILogger logger)
 {
     /// <summary>The scopes an explicit sign-in asks for.</summary>
     public static readonly IReadOnlyList<string> Scopes = ["public_profile"];
+
+    /// <summary>What the player is told of a press that failed when the platform gives no reason of its own.</summary>
+    public const string FailedNotice = "登录没有成功，请再按一次登录。";
 
     private Task login = Task.CompletedTask;
 
     /// <summary>Raised with the account at each successful sign-in, after its identifier is stored: the game is to start.</summary>
     public event Action<LoginBean>? SignedIn;
 
-    /// <summary>Raised whenever <see cref="Checking"/>, <see cref="LoginPending"/> or <see cref="Account"/> changes.</summary>
+    /// <summary>Raised whenever <see cref="Checking"/>, <see cref="LoginPending"/>, <see cref="Notice"/> or <see cref="Account"/> changes.</summary>
     public event Action? Changed;
 
     /// <summary>Whether <see cref="Start"/> has run.</summary>
@@ -39,6 +44,9 @@ public sealed class PlatformSignIn(IStorePlatform platform, StorePlatformOptions
 
     /// <summary>The account of the last successful sign-in; none before one.</summary>
     public LoginBean? Account { get; private set; }
+
+    /// <summary>Why the last sign-in failed, in one sentence for the player; none while nothing has failed, a press is under way, or after a success.</summary>
+    public string? Notice { get; private set; }
 
     /// <summary>Sets the platform up and begins the silent sign-in; once per run, before anything else.</summary>
     /// <returns>The silent sign-in, which goes on by itself.</returns>
@@ -79,6 +87,9 @@ public sealed class PlatformSignIn(IStorePlatform platform, StorePlatformOptions
                 return;
             case { Status: SignInStatus.Failed }:
                 logger.LogWarning("获取用户信息失败 {Message}", answer.Error);
+
+                // Nobody pressed anything: only a reason that the button cannot mend is worth telling.
+                Notice = answer.Notice ?? Notice;
                 break;
             default:
                 logger.LogInformation("用户未登录");
@@ -102,6 +113,7 @@ public sealed class PlatformSignIn(IStorePlatform platform, StorePlatformOptions
         }
 
         LoginPending = true;
+        Notice = null;
         login = Run();
         return login;
 
@@ -130,6 +142,7 @@ public sealed class PlatformSignIn(IStorePlatform platform, StorePlatformOptions
                     break;
                 default:
                     logger.LogWarning("登录失败，出现异常：{Error}", answer.Error ?? answer.Status.ToString());
+                    Notice = answer.Notice ?? FailedNotice;
                     break;
             }
 
@@ -147,8 +160,18 @@ public sealed class PlatformSignIn(IStorePlatform platform, StorePlatformOptions
         {
             // The platform knows the player, so the game starts all the same; only the next launch may not remember them.
             logger.LogError(e, "保存用户ID失败: {Message}", e.Message);
+            var line = settings.FilePath is { } file
+                ? $"设置文件 {file} 无法写入，登录的玩家没能记下：请确认这个文件和数据文件夹可以写入，然后重新启动游戏。"
+                : "设置无法保存，登录的玩家没能记下。";
+            log.AddWarnLog(line);
+            if (Account is null)
+            {
+                // The first sign-in starts the game, whose restore puts the saved event log in place of this one.
+                log.Carry(line, warning: true);
+            }
         }
 
+        Notice = null;
         Account = account;
         Changed?.Invoke();
         SignedIn?.Invoke(account);

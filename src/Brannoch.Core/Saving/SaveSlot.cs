@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brannoch.Core.Economy;
 using Brannoch.Core.Engine;
 using Microsoft.Extensions.Logging;
@@ -213,18 +212,7 @@ public sealed class SaveSlot
     }
 
     /// <summary>A name in the data folder that no file has yet: the file's own, the tag and the local date and time.</summary>
-    private string FreeName(string path, string tag)
-    {
-        var stem = Path.GetFileNameWithoutExtension(path) + tag + time.GetLocalNow().DateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (var i = 1; ; i++)
-        {
-            var name = stem + (i == 1 ? string.Empty : "_" + i.ToString(CultureInfo.InvariantCulture)) + Path.GetExtension(path);
-            if (!files.Exists(Path.Combine(directory!, name)))
-            {
-                return name;
-            }
-        }
-    }
+    private string FreeName(string path, string tag) => KeptName.Free(path, tag, time, files.Exists);
 
     private bool IsOurs(byte[] current) =>
         current.AsSpan().SequenceEqual(knownGood) || current.AsSpan().SequenceEqual(attempted);

@@ -46,7 +46,7 @@ internal sealed class LoginPresenter : IDisposable
         signIn.Changed += OnChanged;
         signIn.SignedIn += OnSignedIn;
 
-        // The sign-in answers on this thread later; its failures end in the developer log, not here.
+        // The sign-in answers on this thread later; what the player is to know of a failure comes back as its notice.
         _ = signIn.Start();
     }
 
@@ -71,6 +71,7 @@ internal sealed class LoginPresenter : IDisposable
     private void OnChanged()
     {
         View.Login.IsEnabled = !signIn.LoginPending && Driver is null;
+        View.Notice = signIn.Notice;
 
         // The view waits for the player once the silent sign-in has found nobody, and again after a cancel or failure.
         var nowWaiting = Driver is null && signIn.Account is null && !signIn.Checking && !signIn.LoginPending;

@@ -2,7 +2,7 @@ using Avalonia.Controls;
 
 namespace Brannoch.Desktop.Views;
 
-/// <summary>The login view before the game: the game's name, a short line and the login button.</summary>
+/// <summary>The login view before the game: the game's name, a short line, the login button and why the last sign-in failed.</summary>
 public partial class LoginView : UserControl
 {
     /// <summary>The login button's text.</summary>
@@ -20,4 +20,15 @@ public partial class LoginView : UserControl
 
     /// <summary>The login button.</summary>
     public Button Login => LoginButton;
+
+    /// <summary>The sentence under the card that says why the last sign-in failed; none hides it.</summary>
+    public string? Notice
+    {
+        get => NoticeText.Text;
+        set
+        {
+            NoticeText.Text = value;
+            NoticeText.IsVisible = value is not null;
+        }
+    }
 }

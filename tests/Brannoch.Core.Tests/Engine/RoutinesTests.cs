@@ -1,5 +1,9 @@
+using System.Text;
 using Brannoch.Core.Engine;
 using Brannoch.Core.Platform;
+using Brannoch.Core.Tests.Saving;
+using Brannoch.Tools.Sheets;
+using Microsoft.Extensions.Logging;
 
 namespace Brannoch.Core.Tests.Engine;
 
@@ -83,6 +87,34 @@ public sealed class FileSettingsTests
 
     [Theory]
     [InlineData("settings.json")]
+    [InlineData(LocalStorePlatform.AccountFileName)]
+    [InlineData(LocalAchievements.FileName)]
+    public async Task A_damaged_small_file_is_kept_beside_it_under_a_name_of_its_own_and_the_log_says_why(string name)
+    {
+        using var folder = new SaveFolder();
+        var clock = SaveGames.Clock();
+        var log = new LogLines();
+        string[] damaged = ["{\"userId\": ", "null"];
+        foreach (var text in damaged)
+        {
+            // Twice in the same second: the second is kept under a name of its own and leaves the first whole.
+            folder.Write(name, Encoding.UTF8.GetBytes(text));
+            await OpenAndWrite(name, folder.Path, clock, log);
+        }
+
+        var kept = folder.Files.Where(file => file.StartsWith(Path.GetFileNameWithoutExtension(name) + "_damaged_", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(damaged, kept.Select(file => Encoding.UTF8.GetString(folder.Read(file))));
+        Assert.All(kept, file => Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains(file, StringComparison.Ordinal)));
+
+        // The game wrote a good file in the damaged one's place, which it reads back.
+        var unread = log.Lines.Count;
+        await OpenAndWrite(name, folder.Path, clock, log);
+        Assert.Equal(unread, log.Lines.Count);
+        Assert.Equal(kept.Length + 1, folder.Files.Length);
+    }
+
+    [Theory]
+    [InlineData("settings.json")]
     [InlineData("account.json")]
     public async Task A_small_file_whose_write_fails_leaves_no_temporary_file_behind(string name)
     {
@@ -107,6 +139,25 @@ public sealed class FileSettingsTests
         finally
         {
             folder.Delete(recursive: true);
+        }
+    }
+
+    // Opens the file as the game does and has it written.
+    private static async Task OpenAndWrite(string name, string folder, TimeProvider clock, ILogger log)
+    {
+        switch (name)
+        {
+            case LocalStorePlatform.AccountFileName:
+                var platform = new LocalStorePlatform(folder, clock, log);
+                platform.Initialise(new StorePlatformOptions());
+                Assert.Equal(SignInStatus.SignedIn, (await platform.SignInAsync(PlatformSignIn.Scopes)).Status);
+                break;
+            case LocalAchievements.FileName:
+                new LocalAchievements(folder, clock, log).Unlock(Achievement.iron);
+                break;
+            default:
+                new FileSettings(Path.Combine(folder, name), clock, log).Write("userId", "本地玩家");
+                break;
         }
     }
 }

@@ -44,8 +44,8 @@ public sealed class LocalAchievementsTests
 
         var store = new LocalAchievements(folder.Path, SaveGames.Clock(), log);
         Assert.Empty(store.Unlocked);
-        Assert.StartsWith("成就错误:", Assert.Single(log.Lines).Message, StringComparison.Ordinal);
         var aside = Assert.Single(folder.Files, name => name.StartsWith("achievements_damaged_", StringComparison.Ordinal));
+        Assert.Contains(aside, Assert.Single(log.Lines).Message, StringComparison.Ordinal);
         Assert.Equal(text, System.Text.Encoding.UTF8.GetString(folder.Read(aside)));
 
         store.Unlock(Achievement.temple);

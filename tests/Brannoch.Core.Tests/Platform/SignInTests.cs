@@ -16,13 +16,14 @@ public sealed class SignInTests
 
     private readonly ScriptedPlatform platform = new();
     private readonly MemorySettings settings = new();
+    private readonly EventLog events = new();
     private readonly LogLines log = new();
     private readonly List<string?> started = [];
     private readonly PlatformSignIn signIn;
 
     public SignInTests()
     {
-        signIn = new PlatformSignIn(platform, new StorePlatformOptions { ClientId = "abcdefghijklmnopqr" }, settings, log);
+        signIn = new PlatformSignIn(platform, new StorePlatformOptions { ClientId = "abcdefghijklmnopqr" }, settings, events, log);
         signIn.SignedIn += account => started.Add(account.UnionId);
     }
 
@@ -66,12 +67,14 @@ public sealed class SignInTests
     }
 
     [Theory]
-    [InlineData(false, "cancel", "用户取消登录")]
-    [InlineData(false, "fail", "登录失败，出现异常：网络不通")]
-    [InlineData(false, "throw", "登录失败，出现异常：网络不通")]
-    [InlineData(true, "fail", "获取用户信息失败 网络不通")]
-    [InlineData(true, "throw", "获取用户信息失败 网络不通")]
-    public void A_cancel_or_a_failure_is_logged_and_stays_at_the_login_whose_button_works_again(bool silent, string how, string line)
+    [InlineData(false, "cancel", "用户取消登录", null)]
+    [InlineData(false, "fail", "登录失败，出现异常：网络不通", PlatformSignIn.FailedNotice)]
+    [InlineData(false, "throw", "登录失败，出现异常：网络不通", PlatformSignIn.FailedNotice)]
+    [InlineData(false, "fail with notice", "登录失败，出现异常：网络不通", "网络不通，请稍后再按一次登录。")]
+    [InlineData(true, "fail", "获取用户信息失败 网络不通", null)]
+    [InlineData(true, "throw", "获取用户信息失败 网络不通", null)]
+    [InlineData(true, "fail with notice", "获取用户信息失败 网络不通", "网络不通，请稍后再按一次登录。")]
+    public void A_cancel_or_a_failure_is_logged_and_stays_at_the_login_whose_button_works_again(bool silent, string how, string line, string? notice)
     {
         _ = signIn.Start();
         if (silent)
@@ -86,11 +89,14 @@ public sealed class SignInTests
         }
 
         Assert.Equal(line, Lines.Last());
+        Assert.Equal(notice, signIn.Notice);
         Assert.Empty(started);
         Assert.False(signIn.LoginPending);
         Assert.Null(settings.Read(UserIdSetting.Key));
 
+        // A new press takes the notice away while it waits; its success starts the game.
         _ = signIn.Login();
+        Assert.Null(signIn.Notice);
         platform.SignIns[^1].SetResult(SignInResult.Success(Ann));
         Assert.Equal(["union-ann"], started);
     }
@@ -98,9 +104,9 @@ public sealed class SignInTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_player_whose_identifier_cannot_be_stored_still_gets_into_the_game_and_the_failure_is_logged(bool silent)
+    public void A_player_whose_identifier_cannot_be_stored_still_gets_into_the_game_and_its_event_log_names_the_file(bool silent)
     {
-        var unwritable = new PlatformSignIn(platform, new StorePlatformOptions { ClientId = "abcdefghijklmnopqr" }, new UnwritableSettings(), log);
+        var unwritable = new PlatformSignIn(platform, new StorePlatformOptions { ClientId = "abcdefghijklmnopqr" }, new UnwritableSettings(), events, log);
         unwritable.SignedIn += account => started.Add(account.UnionId);
         _ = unwritable.Start();
         if (silent)
@@ -118,6 +124,11 @@ public sealed class SignInTests
         Assert.Same(Ann, unwritable.Account);
         Assert.False(unwritable.Checking || unwritable.LoginPending);
         Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message == "保存用户ID失败: 磁盘已满");
+
+        // Said in the event log, and again after the restore of the game that this sign-in starts.
+        const string Said = "设置文件 /数据/settings.json 无法写入，登录的玩家没能记下：请确认这个文件和数据文件夹可以写入，然后重新启动游戏。";
+        Assert.Equal((true, Said), EventLog.Split(Assert.Single(events.GetAllLogs())));
+        Assert.Equal((true, Said), EventLog.Split(Assert.Single(events.TakeCarried())));
     }
 
     [Fact]
@@ -166,7 +177,7 @@ public sealed class SignInTests
     public async Task The_local_platform_makes_an_account_at_the_first_press_and_knows_it_at_every_later_start()
     {
         using var folder = new SaveFolder();
-        var first = new PlatformSignIn(new LocalStorePlatform(folder.Path), new(), settings, log);
+        var first = new PlatformSignIn(new LocalStorePlatform(folder.Path), new(), settings, events, log);
         var firstStarted = 0;
         first.SignedIn += _ => firstStarted++;
 
@@ -178,7 +189,7 @@ public sealed class SignInTests
         Assert.Matches("^[0-9a-f]{32}$", player);
         Assert.Equal([LocalStorePlatform.AccountFileName], folder.Files);
 
-        var again = new PlatformSignIn(new LocalStorePlatform(folder.Path), new(), new MemorySettings(), log);
+        var again = new PlatformSignIn(new LocalStorePlatform(folder.Path), new(), new MemorySettings(), events, log);
         LoginBean? known = null;
         again.SignedIn += account => known = account;
         await again.Start();
@@ -191,11 +202,37 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public async Task A_press_whose_account_cannot_be_written_says_so_naming_the_file_and_a_press_after_the_mend_gets_in()
+    {
+        using var folder = new SaveFolder();
+        var account = System.IO.Path.Combine(folder.Path, LocalStorePlatform.AccountFileName);
+
+        // A folder in the file's place, which even root cannot write as a file.
+        Directory.CreateDirectory(account);
+        var local = new PlatformSignIn(new LocalStorePlatform(folder.Path), new(), settings, events, log);
+        var startedHere = 0;
+        local.SignedIn += _ => startedHere++;
+
+        await local.Start();
+        Assert.Null(local.Notice);
+        await local.Login();
+        Assert.Equal($"账号文件 {account} 无法写入，登录没有成功：请确认这个文件和数据文件夹可以写入，然后再按一次登录。", local.Notice);
+        Assert.Equal(0, startedHere);
+        Assert.StartsWith("登录失败，出现异常：account.json: ", Lines.Last(), StringComparison.Ordinal);
+
+        Directory.Delete(account);
+        await local.Login();
+        Assert.Equal(1, startedHere);
+        Assert.Null(local.Notice);
+        Assert.Equal([LocalStorePlatform.AccountFileName], folder.Files);
+    }
+
+    [Fact]
     public async Task A_damaged_account_file_fails_the_silent_sign_in_and_the_button_keeps_it_aside_and_makes_a_new_account()
     {
         using var folder = new SaveFolder();
         folder.Write(LocalStorePlatform.AccountFileName, "{ not an account"u8.ToArray());
-        var local = new PlatformSignIn(new LocalStorePlatform(folder.Path, SaveGames.Clock()), new(), settings, log);
+        var local = new PlatformSignIn(new LocalStorePlatform(folder.Path, SaveGames.Clock()), new(), settings, events, log);
         var startedHere = 0;
         local.SignedIn += _ => startedHere++;
 
@@ -242,6 +279,9 @@ public sealed class SignInTests
             case "fail":
                 answer.SetResult(SignInResult.Failure("网络不通"));
                 break;
+            case "fail with notice":
+                answer.SetResult(SignInResult.Failure("网络不通", "网络不通，请稍后再按一次登录。"));
+                break;
             default:
                 answer.SetException(new HttpRequestException("网络不通"));
                 break;
@@ -251,6 +291,8 @@ public sealed class SignInTests
     /// <summary>Settings on a disk that refuses every write.</summary>
     private sealed class UnwritableSettings : ISettingsStore
     {
+        public string? FilePath => "/数据/settings.json";
+
         public string? Read(string key) => null;
 
         public void Write(string key, string value) => throw new IOException("磁盘已满");

@@ -116,6 +116,72 @@ public sealed class LoginTests
         Close(window, login);
     }
 
+    [AvaloniaFact]
+    public void A_press_whose_account_cannot_be_written_says_why_under_the_card_and_a_press_after_the_mend_gets_in()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            // A folder in the file's place, which even root cannot write as a file.
+            var account = Path.Combine(folder.FullName, LocalStorePlatform.AccountFileName);
+            Directory.CreateDirectory(account);
+            var services = Services(folder.FullName);
+            var (window, login) = Start(services, 900, 600);
+            Pump(window, () => !services.SignIn.Checking);
+            var button = login.View.Login.BoundsIn(window);
+
+            Click(window, login.View.Login);
+            Pump(window, () => login.View.Login.IsEnabled);
+            var said = Assert.Single(window.Visible<TextBlock>(), text => text.Text?.Contains(account, StringComparison.Ordinal) == true);
+            Assert.Equal($"账号文件 {account} 无法写入，登录没有成功：请确认这个文件和数据文件夹可以写入，然后再按一次登录。", said.Text);
+            Assert.DoesNotContain(said.TextLayout.TextLines, line => line.HasCollapsed);
+            Assert.True(said.TextLayout.Width <= said.Bounds.Width + 0.5, "the notice is wider than its place");
+            Assert.True(new Rect(0, 0, 900, 600).Contains(said.BoundsIn(window)));
+            Assert.Equal(button, login.View.Login.BoundsIn(window));
+            Frames.Capture(window, "login-account-unwritable");
+
+            Directory.Delete(account);
+            Click(window, login.View.Login);
+            Pump(window, () => login.Driver is not null);
+            Assert.DoesNotContain(window.GetLogicalTexts(), text => text.Contains(account, StringComparison.Ordinal));
+            Close(window, login);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [AvaloniaFact]
+    public void A_player_whose_settings_cannot_be_written_gets_into_the_game_and_its_event_log_says_so_over_the_saved_one()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            // A saved game, whose event log the restore puts in place of the one before the game.
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saveData-late.dat"), Path.Combine(folder.FullName, "saveData.dat"));
+            var settings = Path.Combine(folder.FullName, "settings.json");
+            Directory.CreateDirectory(settings);
+            var services = Services(folder.FullName);
+            var (window, login) = Start(services);
+            Pump(window, () => !services.SignIn.Checking);
+            Click(window, login.View.Login);
+            Pump(window, () => login.Driver is not null);
+            var player = new Player(window, login.Driver!);
+            player.WaitUntilReady();
+            player.Run(0.2);
+
+            var said = $"设置文件 {settings} 无法写入，登录的玩家没能记下：请确认这个文件和数据文件夹可以写入，然后重新启动游戏。";
+            Assert.True(login.Driver!.Scene.Saves.Restored);
+            Assert.Contains(window.EventLog.Lines, line => line.Contains(said, StringComparison.Ordinal));
+            Close(window, login);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static GameServices Services(string? folder, IStorePlatform? platform = null) =>
         new(GameServices.SheetFromFile(GameSetup.SheetPath), TechnologySheet.FileName, seed: 6)
         {
