@@ -75,7 +75,8 @@ public sealed class GameScene : IScene, IRunProgress
         Bonuses = new AdBonusButtons(Ads, Store, services.Log, Speed, InstantProduction, Video, services.Time, logger);
         GiftCodes = new GiftCodeRedemption(
             () => Services.GiftCodes, services.Clipboard, Dialogs, services.Log, Store, Pass, () => Saves.KeepsGrants, () => Saves.Save(), logger);
-        Specials.SecondLife = () => RebirthReset();
+        Specials.SaveBeforeEnding = Saves.SaveBeforeRebirth;
+        Specials.SecondLife = RebirthReset;
         Store.Discovered += OnDiscovered;
 
         facilities = [.. Site.Registry.Facilities];
@@ -213,8 +214,11 @@ public sealed class GameScene : IScene, IRunProgress
     /// <summary>Closing the window or ending the process: saves first, unless a narration is shown.</summary>
     public bool SaveOnExit() => Saves.SaveOnExit();
 
-    /// <summary>The rebirth: counts it, resets the run and saves with the rebirth mark; the scene is rebuilt from that save later.</summary>
-    public void RebirthReset() => new Rebirth.RebirthReset(Site, Battle, Crystals, CheckAchievements, Saves.SaveRebirth).SecondLife();
+    /// <summary>
+    /// The rebirth: counts it, resets the run and saves with the rebirth mark; the scene is rebuilt from that save
+    /// later. False when the save failed: the scene must then be rebuilt at once, from the save before it.
+    /// </summary>
+    public bool RebirthReset() => new Rebirth.RebirthReset(Site, Battle, Crystals, CheckAchievements, Saves.SaveRebirth).SecondLife();
 
     private void RunFrame()
     {

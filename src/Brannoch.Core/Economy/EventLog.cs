@@ -15,6 +15,7 @@ public sealed class EventLog
     private readonly LinkedList<string> logs = new();
     private readonly StringBuilder logBuilder = new();
     private readonly List<string> carried = [];
+    private string? carriedNotice;
 
     /// <summary>Creates an empty log that keeps at most <paramref name="maxLogCount"/> messages.</summary>
     public EventLog(int maxLogCount = 100) => MaxLogCount = maxLogCount;
@@ -125,6 +126,26 @@ public sealed class EventLog
         lock (logLock)
         {
             carried.Add(warning ? WarnOpen + message + WarnClose : message);
+        }
+    }
+
+    /// <summary>Marks a message to be shown in a notice, too, by the next restore; a later one takes its place.</summary>
+    public void CarryNotice(string message)
+    {
+        lock (logLock)
+        {
+            carriedNotice = message;
+        }
+    }
+
+    /// <summary>The message marked for a notice by <see cref="CarryNotice"/>, once; none when there is none.</summary>
+    public string? TakeCarriedNotice()
+    {
+        lock (logLock)
+        {
+            var taken = carriedNotice;
+            carriedNotice = null;
+            return taken;
         }
     }
 

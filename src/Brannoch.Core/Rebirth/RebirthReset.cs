@@ -10,13 +10,13 @@ namespace Brannoch.Core.Rebirth;
 /// with the rebirth mark. The scene then runs on the reset state until it is rebuilt from that save.
 /// </summary>
 /// <param name="checkAchievements">Runs the achievement thresholds on the state of the run.</param>
-/// <param name="saveRebirth">Writes the rebirth save; returns whether it was written.</param>
+/// <param name="saveRebirth">Writes the rebirth save; false when it failed, and the reset run must not go on.</param>
 public sealed class RebirthReset(Site site, BattlePanelManager battle, RebirthCrystals crystals, Action checkAchievements, Func<bool> saveRebirth)
 {
     /// <summary>Whether a flag survives a rebirth: only those of the system studies do.</summary>
     public static bool SurvivesRebirth(TechType type) => type is >= TechType.SpaceStorage and <= TechType.AscensionExperience;
 
-    /// <summary>Counts the rebirth, resets the run and saves with the rebirth mark; returns whether the save was written.</summary>
+    /// <summary>Counts the rebirth, resets the run and saves with the rebirth mark; false when the save failed.</summary>
     public bool SecondLife()
     {
         // The checks see the ending run; the save's own checks then see the reset one.

@@ -8,9 +8,10 @@ namespace Brannoch.Core.Rebirth;
 
 /// <summary>
 /// The seven end-of-run options of the special page. Each card stays hidden until its condition holds, then
-/// shows for the rest of the run. Its button asks for confirmation, naming the reward; a confirmed option
-/// unlocks its achievement, starts its ending story, which reloads the scene when it is over, and in the same
-/// step grants its rebirth currencies without the crystal bonus and performs the rebirth.
+/// shows for the rest of the run. Its button asks for confirmation, naming the reward; a confirmed option saves
+/// the run first and goes no further when it cannot, then unlocks its achievement, starts its ending story, which
+/// reloads the scene when it is over, and in the same step grants its rebirth currencies without the crystal
+/// bonus and performs the rebirth.
 /// </summary>
 public sealed class SpecialOptions
 {
@@ -46,8 +47,17 @@ public sealed class SpecialOptions
         }
     }
 
-    /// <summary>The rebirth: counts it, resets the run and saves with the rebirth mark; connected by the scene.</summary>
-    public Action SecondLife { get; set; } = static () => { };
+    /// <summary>
+    /// Saves the run as it is before an ending changes anything; false, once the player has been told why, when it
+    /// cannot be saved and the ending is not taken. Connected by the scene.
+    /// </summary>
+    public Func<bool> SaveBeforeEnding { get; set; } = static () => true;
+
+    /// <summary>
+    /// The rebirth: counts it, resets the run and saves with the rebirth mark; false when that save failed.
+    /// Connected by the scene.
+    /// </summary>
+    public Func<bool> SecondLife { get; set; } = static () => true;
 
     /// <summary>The seven options, in the order of their types.</summary>
     public IReadOnlyList<SpecialOption> Options => options;
@@ -94,6 +104,13 @@ public sealed class SpecialOptions
             return;
         }
 
+        // An ending whose save fails would be told and rewarded, and then lost with the reload; the run is saved
+        // first, and an ending that cannot be saved leaves the run as it is, to be taken again.
+        if (!SaveBeforeEnding())
+        {
+            return;
+        }
+
         Ended = true;
 
         // The amounts come from the state at confirmation, which may differ from the question's.
@@ -114,7 +131,13 @@ public sealed class SpecialOptions
             site.Store.AddResource(grant.Type, grant.Fixed ?? reward, calculation: false);
         }
 
-        SecondLife();
+        if (!SecondLife())
+        {
+            // The run is reset in memory only. It comes back at once from the save made above, and the story of an
+            // ending that did not happen is not told.
+            narration.Stop();
+            reload();
+        }
     }
 
     // The outcome that the state now selects, and the reward it names: crystals, or essence for the ascension.

@@ -52,6 +52,8 @@ public sealed class SaveManager(
     /// <summary>Game seconds between two autosaves.</summary>
     public const double AutoSaveSeconds = 180;
 
+    private const string NotRebornTitle = "没有进入下一周目";
+
     private SaveBlock block = SaveBlock.NotRestored;
     private bool neverStarted;
 
@@ -132,6 +134,7 @@ public sealed class SaveManager(
     public string? Restore(Func<GameData, string?>? refuse = null)
     {
         var carried = log.TakeCarried();
+        var notice = log.TakeCarriedNotice();
         var (data, line, found) = slot.ReadForRestore();
         if (data is not null && refuse?.Invoke(data) is { } refused)
         {
@@ -193,28 +196,74 @@ public sealed class SaveManager(
             dialogs.ShowModal(DialogKind.Revenue);
         }
 
+        // Over the offline income, which stays open beneath it to be taken.
+        if (data is not null && notice is not null)
+        {
+            dialogs.ShowNotice(NotRebornTitle, notice);
+        }
+
         return null;
     }
 
     /// <summary>
+    /// The save an ending makes before it changes anything, so that a rebirth whose own save fails leaves the run
+    /// as it was on the disk. When the run cannot be saved the ending is not taken: the player is told why and what
+    /// to do, in a notice and in red in the event log, and false is returned. A game that keeps no files goes on.
+    /// </summary>
+    public bool SaveBeforeRebirth()
+    {
+        switch (Block)
+        {
+            case SaveBlock.None:
+                break;
+            case SaveBlock.Replaced or SaveBlock.Reborn:
+                // The scene is about to be rebuilt from another save, which is what the player sees next.
+                return false;
+            case var reason:
+                TellNotReborn(NotReborn(reason));
+                return false;
+        }
+
+        if (TrySave(secondLife: false, out var cause) || cause is null)
+        {
+            return true;
+        }
+
+        TellNotReborn(NotReborn(cause, FileFailure.Remedy(cause)));
+        return false;
+
+        void TellNotReborn(string line)
+        {
+            LogNotReborn(line);
+            dialogs.ShowNotice(NotRebornTitle, line);
+        }
+    }
+
+    /// <summary>
     /// The rebirth save: written with the rebirth mark, after which this scene saves no more until it is rebuilt.
-    /// When it fails, the line that says why is shown again once the rebuilt scene has restored the previous save.
+    /// False when it could not be written: the run is reset in memory only, so the scene must be rebuilt at once
+    /// from the save made before the ending, and the rebuilt scene tells the player why the ending did not happen.
     /// </summary>
     public bool SaveRebirth()
     {
-        var saved = TrySave(secondLife: true, out var failure);
+        _ = TrySave(secondLife: true, out var cause);
+        string? line = null;
         if (Block is not SaveBlock.None and var reason)
         {
-            // The reset has just emptied the event log; without this line the lost rebirth would pass unremarked.
-            var line = "转生无法保存:" + BlockLine(reason);
-            log.AddWarnLog(line);
-            logger.LogWarning("{Line}", line);
-            log.Carry(line, warning: true);
+            line = NotReborn(reason);
         }
-        else if (failure is not null)
+        else if (cause is not null)
         {
-            // The scene is rebuilt from the previous save after the ending, and its event log replaces this one.
-            log.Carry(failure);
+            // The scene is rebuilt from the previous save, and its event log replaces this one.
+            log.Carry(FailureLine(cause));
+            line = NotReborn(cause, FileFailure.Remedy(cause));
+        }
+
+        if (line is not null)
+        {
+            LogNotReborn(line);
+            log.Carry(line, warning: true);
+            log.CarryNotice(line);
         }
 
         if (block == SaveBlock.None)
@@ -222,7 +271,7 @@ public sealed class SaveManager(
             block = SaveBlock.Reborn;
         }
 
-        return saved;
+        return line is null;
     }
 
     /// <summary>
@@ -254,10 +303,10 @@ public sealed class SaveManager(
         return true;
     }
 
-    // The failure is the event log's line when a save was tried and failed; none when it was not tried.
-    private bool TrySave(bool secondLife, out string? failure)
+    // The cause is the player's words for why a save that was tried failed; none when it was not tried.
+    private bool TrySave(bool secondLife, out string? cause)
     {
-        failure = null;
+        cause = null;
         if (Block != SaveBlock.None)
         {
             return false;
@@ -285,16 +334,36 @@ public sealed class SaveManager(
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The player reads the cause in Chinese; the system's own words go to the developer log.
-            var line = "保存游戏数据时出错: " + FileFailure.Describe(e);
+            cause = FileFailure.Describe(e);
+            var line = FailureLine(cause);
             log.AddLog(line);
             logger.LogError(e, "{Line} ({Message})", line, e.Message);
-            failure = line;
             return false;
         }
 
         logger.LogInformation("保存成功");
         log.AddLog("保存成功");
         return true;
+    }
+
+    private static string FailureLine(string cause) => "保存游戏数据时出错: " + cause;
+
+    // Why the ending that the player chose did not happen, and what to do before choosing it again.
+    private static string NotReborn(string cause, string remedy) =>
+        cause + "，游戏无法保存，所以没有进入下一周目，这一世照常继续；请" + remedy + "后再选一次。";
+
+    private static string NotReborn(SaveBlock reason) => reason switch
+    {
+        SaveBlock.NotRestored => NotReborn("游戏还没有加载完成", "等游戏加载完成"),
+        SaveBlock.FileUnreadable => NotReborn("存档文件无法打开", "重新打开游戏"),
+        SaveBlock.DamagedKept => NotReborn("损坏的存档无法另存", "重新打开游戏"),
+        _ => NotReborn("游戏出错了", "重新打开游戏"),
+    };
+
+    private void LogNotReborn(string line)
+    {
+        log.AddWarnLog(line);
+        logger.LogWarning("{Line}", line);
     }
 
     private static string BlockLine(SaveBlock reason) => reason switch

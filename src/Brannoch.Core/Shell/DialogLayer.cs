@@ -20,6 +20,9 @@ public enum DialogKind
 
     /// <summary>Redeeming a gift code.</summary>
     Exchange,
+
+    /// <summary>A message that the player reads and closes, such as why something asked for did not happen.</summary>
+    Notice,
 }
 
 /// <summary>
@@ -31,6 +34,7 @@ public sealed class DialogLayer(GameClock clock)
     private const float LoadTimeout = 15f;
     private readonly List<DialogKind> open = [];
     private float loadTime;
+    private int opened;
 
     /// <summary>Raised when a dialog opens or the layer closes.</summary>
     public event Action? Changed;
@@ -56,6 +60,12 @@ public sealed class DialogLayer(GameClock clock)
     /// <summary>The question of the confirm dialog.</summary>
     public string VerifyText { get; private set; } = string.Empty;
 
+    /// <summary>The heading of the notice.</summary>
+    public string NoticeTitle { get; private set; } = string.Empty;
+
+    /// <summary>The message of the notice.</summary>
+    public string NoticeText { get; private set; } = string.Empty;
+
     private Action? VerifyAction { get; set; }
 
     /// <summary>Opens the research dialog for a research button.</summary>
@@ -75,6 +85,29 @@ public sealed class DialogLayer(GameClock clock)
         VerifyText = text;
         VerifyAction = action;
         Changed?.Invoke();
+    }
+
+    /// <summary>
+    /// Opens the notice over whatever is open. Its button closes it alone, so that a dialog beneath which must be
+    /// finished stays; a background tap closes it as it would close what lies beneath.
+    /// </summary>
+    public void ShowNotice(string title, string text)
+    {
+        open.Remove(DialogKind.Notice);
+        open.Add(DialogKind.Notice);
+        opened++;
+        NoticeTitle = title;
+        NoticeText = text;
+        Changed?.Invoke();
+    }
+
+    /// <summary>The notice's button: closes the notice and leaves any dialog beneath it open.</summary>
+    public void CloseNotice()
+    {
+        if (open.Remove(DialogKind.Notice))
+        {
+            Changed?.Invoke();
+        }
     }
 
     /// <summary>Opens a dialog that only closes itself.</summary>
@@ -128,7 +161,10 @@ public sealed class DialogLayer(GameClock clock)
         row.Shake();
     }
 
-    /// <summary>The confirm button: runs the action, then closes; once the dialog is closed it does nothing.</summary>
+    /// <summary>
+    /// The confirm button: runs the action, then closes; once the dialog is closed it does nothing. A dialog that
+    /// the action opened (why it could not be done) is the answer to the press, and stays open in its place.
+    /// </summary>
     public void Confirm()
     {
         if (!open.Contains(DialogKind.Verify))
@@ -136,7 +172,15 @@ public sealed class DialogLayer(GameClock clock)
             return;
         }
 
+        var before = opened;
         VerifyAction?.Invoke();
+        if (opened != before)
+        {
+            open.Remove(DialogKind.Verify);
+            Changed?.Invoke();
+            return;
+        }
+
         OnclickBackgroud();
     }
 
@@ -167,6 +211,7 @@ public sealed class DialogLayer(GameClock clock)
 
     private void OpenDialog(DialogKind kind, bool clickable)
     {
+        opened++;
         BackgroundClickable = clickable;
         if (!open.Contains(kind))
         {

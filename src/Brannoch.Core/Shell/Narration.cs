@@ -18,6 +18,7 @@ public sealed partial class Narration(GameClock clock, Routines routines, ILogge
     private readonly Queue<(string Text, float Wait, Action? Action)> queue = new();
     private readonly StringBuilder buffer = new();
     private bool running;
+    private RoutineHandle routine;
 
     /// <summary>Seconds after each character has reached full opacity.</summary>
     public float RevealSpeed { get; set; } = 0.03f;
@@ -89,8 +90,20 @@ public sealed partial class Narration(GameClock clock, Routines routines, ILogge
         if (!running)
         {
             running = true;
-            routines.Start(Run());
+            routine = routines.Start(Run());
         }
+    }
+
+    /// <summary>Ends every narration at once, its action untold, and hides the panel: what it told did not happen.</summary>
+    public void Stop()
+    {
+        routine.Stop();
+        queue.Clear();
+        running = false;
+        IsActive = false;
+        IsRevealing = false;
+        FullText = string.Empty;
+        Text = string.Empty;
     }
 
     /// <summary>The colour tag that draws one character black at an opacity from 0 to 1.</summary>

@@ -8,7 +8,7 @@ using Brannoch.Desktop.Controls;
 
 namespace Brannoch.Desktop.Views;
 
-/// <summary>Shows the scene's dialog layer: the research dialog, the confirm dialog, and a failed start.</summary>
+/// <summary>Shows the scene's dialog layer: the research dialog, the confirm dialog, the notice, and a failed start.</summary>
 internal sealed class DialogsPresenter
 {
     private readonly MainWindow window;
@@ -111,6 +111,11 @@ internal sealed class DialogsPresenter
                     confirm.ConfirmClicked += (_, _) => scene.Dialogs.Confirm();
                     confirm.CloseClicked += (_, _) => scene.Dialogs.OnclickBackgroud();
                     window.Dialogs.Open(confirm);
+                    break;
+                case DialogKind.Notice:
+                    var understood = new Button { Content = "知道了", Classes = { "primary" } };
+                    understood.Click += (_, _) => scene.Dialogs.CloseNotice();
+                    window.Dialogs.Open(DialogPanel.Create(scene.Dialogs.NoticeTitle, scene.Dialogs.NoticeText, new Panel(), understood));
                     break;
             }
         }

@@ -48,7 +48,11 @@ public sealed partial class SpecialOptionsTests
         var granted = new List<ResourceType>();
         game.Store.Discovered += granted.Add;
         var atRebirth = new List<(ResourceType, double)>();
-        game.Scene.Specials.SecondLife = () => atRebirth.AddRange(expected.Select(g => (g.Type, game.Store.GetResource(g.Type))));
+        game.Scene.Specials.SecondLife = () =>
+        {
+            atRebirth.AddRange(expected.Select(g => (g.Type, game.Store.GetResource(g.Type))));
+            return true;
+        };
         var reloads = new List<double>();
         game.Services.RequestReload = () => reloads.Add(game.Services.Clock.Time);
         var confirmedAt = game.Services.Clock.Time;
@@ -92,7 +96,11 @@ public sealed partial class SpecialOptionsTests
         Meet(game, SpecialOptionType.RewardingExperience);
         game.Frame();
         var rebirths = 0;
-        game.Scene.Specials.SecondLife = () => rebirths++;
+        game.Scene.Specials.SecondLife = () =>
+        {
+            rebirths++;
+            return true;
+        };
         var reloads = 0;
         game.Services.RequestReload = () => reloads++;
 

@@ -1,7 +1,9 @@
 using Brannoch.Core.Economy;
 using Brannoch.Core.Facilities;
 using Brannoch.Core.Platform;
+using Brannoch.Core.Rebirth;
 using Brannoch.Core.Saving;
+using Brannoch.Core.Shell;
 
 namespace Brannoch.Core.Tests.Saving;
 
@@ -62,8 +64,8 @@ public sealed class RebirthResetTests
     }
 
     [Theory]
-    [InlineData(false, "保存游戏数据时出错: 磁盘空间不足")]
-    [InlineData(true, "转生无法保存:存档文件无法打开,为了不覆盖它,本次游戏不会保存")]
+    [InlineData(false, "磁盘空间不足，游戏无法保存，所以没有进入下一周目，这一世照常继续；请腾出磁盘空间后再选一次。")]
+    [InlineData(true, "存档文件无法打开，游戏无法保存，所以没有进入下一周目，这一世照常继续；请重新打开游戏后再选一次。")]
     public void A_rebirth_whose_save_fails_says_so_through_the_reload_from_the_previous_save(bool unreadable, string line)
     {
         using var folder = new SaveFolder();
@@ -96,11 +98,97 @@ public sealed class RebirthResetTests
         var next = new TestGame(game.Services).Started();
         Assert.Equal(0, next.Scene.Crystals.GetSecondLifeCount());
         Assert.NotNull(next.Scene.Saves.OfflineOffer);
+        Assert.Equal([DialogKind.Revenue, DialogKind.Notice], next.Scene.Dialogs.Open);
+        Assert.Equal(line, next.Scene.Dialogs.NoticeText);
 
         // The previous save brings its own event log; the line that says why the ending did not hold outlasts it, once.
         Assert.Equal(line, EventLog.Split(next.Services.Log.GetAllLogs()[^1]).Text);
         Assert.Single(next.Services.Log.GetAllLogs(), message => EventLog.Split(message).Text == line);
         var again = new TestGame(game.Services).Started();
         Assert.DoesNotContain(again.Services.Log.GetAllLogs(), message => EventLog.Split(message).Text == line);
+        Assert.DoesNotContain(DialogKind.Notice, again.Scene.Dialogs.Open);
+    }
+
+    /// <summary>
+    /// An ending confirmed on a full disk: the save that it makes first fails, or that one is written and the disk
+    /// fills before the rebirth's own save. Either way nothing of the ending holds and no story of it is told; the
+    /// player reads why and what to do, and once there is room the same ending is taken.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_ending_that_cannot_be_saved_is_not_taken_and_the_player_reads_why_and_what_to_do(bool rebirthSaveFails)
+    {
+        const string Line = "磁盘空间不足，游戏无法保存，所以没有进入下一周目，这一世照常继续；请腾出磁盘空间后再选一次。";
+        const SpecialOptionType Type = SpecialOptionType.KeepDiggingDownl;
+        using var folder = new SaveFolder();
+        var files = new FaultyFiles();
+        var game = SaveGames.Launch(folder.Path, SaveGames.Clock(), files, SaveGames.SmallSheet);
+        while (game.Scene.Narration.IsActive)
+        {
+            game.Frame(0.5);
+        }
+
+        var reloads = 0;
+        game.Services.RequestReload = () => reloads++;
+        game.Give(ResourceType.RegeneratedCrystal, 30);
+        game.Panel(FacilityType.DeepShaftElevator).LoadSaveCount(200, 200, 0);
+        game.Frame();
+        Assert.True(game.Scene.Saves.Save());
+        var saved = folder.Read(SaveFile.FileName);
+        var specials = game.Scene.Specials;
+        if (rebirthSaveFails)
+        {
+            var saveBefore = specials.SaveBeforeEnding;
+            specials.SaveBeforeEnding = () =>
+            {
+                var done = saveBefore();
+                files.FailOn("write saveData.dat.tmp");
+                return done;
+            };
+        }
+        else
+        {
+            files.FailOn("write saveData.dat.tmp");
+        }
+
+        specials.Press(Type);
+        game.Scene.Dialogs.Confirm();
+
+        Assert.False(game.Scene.Narration.IsActive);
+        Assert.Equal(rebirthSaveFails ? 1 : 0, reloads);
+        if (rebirthSaveFails)
+        {
+            // The reset run is never saved: the scene comes back at once from the save made at the confirmation.
+            Assert.False(game.Scene.SaveOnExit());
+            Assert.False(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!.SecondLife);
+            game = new TestGame(game.Services);
+            game.Scene.Incidents.RegionProbability = 0;
+            game.Scene.Incidents.MainProbability = 0;
+            game.Started();
+        }
+        else
+        {
+            Assert.Equal(saved, folder.Read(SaveFile.FileName));
+        }
+
+        var scene = game.Scene;
+        Assert.Equal(rebirthSaveFails ? [DialogKind.Revenue, DialogKind.Notice] : [DialogKind.Notice], scene.Dialogs.Open);
+        Assert.Equal(("没有进入下一周目", Line), (scene.Dialogs.NoticeTitle, scene.Dialogs.NoticeText));
+        Assert.Equal((true, Line), EventLog.Split(game.Services.Log.GetAllLogs()[^1]));
+        Assert.Equal((30.0, 0, 200), (game.Store.GetResource(ResourceType.RegeneratedCrystal), scene.Crystals.GetSecondLifeCount(), game.Panel(FacilityType.DeepShaftElevator).GetCount()));
+        Assert.False(game.Services.Achievements.IsUnlocked(Achievement.Destroying));
+        game.Frame();
+        Assert.True(scene.Specials[Type].Shown);
+        Assert.False(scene.Specials.Ended);
+
+        // With room on the disk, the same ending is taken, and its story told.
+        scene.Dialogs.CloseNotice();
+        scene.Specials.Press(Type);
+        scene.Dialogs.Confirm();
+        Assert.True(scene.Specials.Ended);
+        Assert.True(scene.Narration.IsActive);
+        Assert.True(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!.SecondLife);
+        Assert.Equal(rebirthSaveFails ? 1 : 0, reloads);
     }
 }

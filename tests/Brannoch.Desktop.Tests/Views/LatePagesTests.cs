@@ -2,6 +2,7 @@ using Avalonia.Controls;
 using Avalonia.Headless.XUnit;
 using Brannoch.Core;
 using Brannoch.Core.Research;
+using Brannoch.Core.Saving;
 using Brannoch.Core.Shell;
 using Brannoch.Desktop.Controls;
 using Brannoch.Desktop.Views;
@@ -78,5 +79,77 @@ public sealed class LatePagesTests
         Assert.True(window.Narration.IsVisible);
         Assert.DoesNotContain(window.Narration.Visible<TextBlock>().SelectMany(t => t.TextLayout.TextLines), line => line.HasCollapsed);
         Frames.Capture(window, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"ending-{width}x{height}"));
+    }
+
+    [AvaloniaFact]
+    public void An_ending_on_a_full_disk_says_in_a_notice_that_it_was_not_taken_and_leaves_its_card()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        var window = new MainWindow { Width = 900, Height = 600 };
+        window.Show();
+        try
+        {
+            var shipped = ShippedGame.Services(seed: 4);
+            var disk = new FullDisk();
+            var services = new GameServices(shipped.ReadSheet, shipped.SheetFileName, seed: 4) { DataDirectory = folder.FullName, SaveFiles = disk };
+            using var driver = new GameDriver(window, services, trace: null, runTimers: false);
+            var player = new Player(window, driver);
+            player.WaitUntilReady();
+            player.RunUntil(() => !window.Narration.IsVisible, 60);
+            var option = driver.Scene.Specials.Options[0];
+            option.Shown = true;
+            disk.Full = true;
+            player.Tab("特殊");
+            var card = window.SpecialPage.Visible<FacilityCardView>().Single();
+            player.Click(card.Buy);
+            var confirm = Assert.IsType<ConfirmDialog>(Assert.Single(window.Dialogs.OpenDialogs));
+            player.Click(confirm.Confirm);
+
+            var notice = (Control)Assert.Single(window.Dialogs.OpenDialogs);
+            var texts = notice.Visible<TextBlock>().ToList();
+            Assert.Equal(["没有进入下一周目", "磁盘空间不足，游戏无法保存，所以没有进入下一周目，这一世照常继续；请腾出磁盘空间后再选一次。"], texts.Select(t => t.Text).Take(2));
+            Assert.All(texts, text => Assert.DoesNotContain(text.TextLayout.TextLines, line => line.HasCollapsed));
+            Assert.False(window.Narration.IsVisible);
+            Frames.Capture(window, "ending-not-saved");
+
+            player.Click(notice.Visible<Button>().Single(b => Equals(b.Content, "知道了")));
+            Assert.Empty(window.Dialogs.OpenDialogs);
+            Assert.Same(card, window.SpecialPage.Visible<FacilityCardView>().Single());
+            Assert.True(card.IsAffordable);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The disk, which fills up on demand: from then on every write fails as a full disk's does.</summary>
+    private sealed class FullDisk : ISaveFiles
+    {
+        private readonly DiskSaveFiles disk = new();
+
+        public bool Full { get; set; }
+
+        public bool Exists(string path) => disk.Exists(path);
+
+        public byte[] ReadAll(string path, int maxBytes) => disk.ReadAll(path, maxBytes);
+
+        public void WriteDurably(string path, byte[] bytes)
+        {
+            if (Full)
+            {
+                throw new IOException("No space left on device", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28);
+            }
+
+            disk.WriteDurably(path, bytes);
+        }
+
+        public void Replace(string source, string destination) => disk.Replace(source, destination);
+
+        public void MoveAside(string source, string destination) => disk.MoveAside(source, destination);
+
+        public void Delete(string path) => disk.Delete(path);
+
+        public void CreateDirectory(string path) => disk.CreateDirectory(path);
     }
 }
