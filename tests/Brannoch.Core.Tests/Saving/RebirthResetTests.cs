@@ -75,7 +75,7 @@ public sealed class RebirthResetTests
             game.Frame(0.5);
         }
 
-        Assert.True(game.Scene.SaveOnExit());
+        Assert.True(game.Scene.SaveOnExit().Saved);
         var before = folder.Read(SaveFile.FileName);
         if (unreadable)
         {
