@@ -97,7 +97,8 @@ public partial class App : Application
                     desktop.Shutdown(Program.FailureExitCode);
                 }
             },
-            loggers.Dispose);
+            loggers.Dispose,
+            trace);
         login.GameStarted += driver => driver.Faulted += faults.Report;
         desktop.MainWindow = window;
         if (trace is not null)

@@ -85,6 +85,31 @@ public sealed class GameProcessTests : IClassFixture<GameProcessTests.Display>, 
     }
 
     [Fact]
+    public void An_error_on_a_thread_of_its_own_shows_the_dialog_and_saves_nothing_after_it()
+    {
+        var before = LateGame();
+        var trigger = Path.Combine(root.FullName, "throw now");
+        using var game = GameProcess.Start(Data, display.Server, new Dictionary<string, string>
+        {
+            ["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location,
+            [StartupHook.TriggerVariable] = trigger,
+        });
+        game.WaitForTrace(Data, "narration end", Patience);
+
+        File.WriteAllBytes(trigger, []);
+        game.WaitForTrace(Data, "fault", Patience);
+
+        // Behind the dialog a signal to leave saves nothing, and the game ends as the failure it met.
+        Assert.True(game.Signal(15));
+        Assert.Equal(Program.FailureExitCode, game.WaitForExit(Patience));
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(Data, SaveFile.FileName)));
+        var log = File.ReadAllText(DeveloperLog.PathIn(Data));
+        Assert.Contains(StartupHook.Message, log, StringComparison.Ordinal);
+        Assert.Contains("收到信号 SIGTERM,没有保存就退出:游戏出错了", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("保存成功", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_so_on_standard_error_and_changes_nothing()
     {
         using var game = GameProcess.Start(Data, display: null);
