@@ -211,8 +211,8 @@ public sealed class GameScene : IScene, IRunProgress
         }
     }
 
-    /// <summary>Closing the window or ending the process: saves first, unless a narration is shown.</summary>
-    public bool SaveOnExit() => Saves.SaveOnExit();
+    /// <summary>Closing the window or ending the process: saves first, unless a narration is shown, and says what came of it.</summary>
+    public SaveOutcome SaveOnExit() => Saves.SaveOnExit();
 
     /// <summary>
     /// The rebirth: counts it, resets the run and saves with the rebirth mark; the scene is rebuilt from that save

@@ -80,7 +80,25 @@ public partial class App : Application
             login.GameStarted += driver => driver.ReloadEvery(interval);
         }
 
-        var faults = new FaultPresenter(window, logger, logPath, () => login.Driver, () => desktop.Shutdown(Program.FailureExitCode), loggers.Dispose);
+        // Leaving saves first, once: closing the window, the system's shutdown, or a signal to leave.
+        var exit = new ExitPresenter(window, logger, () => login.Driver, () => desktop.Shutdown(), Console.Error);
+        desktop.ShutdownRequested += exit.OnShutdownRequested;
+
+        // The dialog of an error closes the game, unless the game is leaving already and closes it on the way.
+        var faults = new FaultPresenter(
+            window,
+            logger,
+            logPath,
+            () => login.Driver,
+            () =>
+            {
+                if (!exit.Leaving)
+                {
+                    desktop.Shutdown(Program.FailureExitCode);
+                }
+            },
+            loggers.Dispose,
+            trace);
         login.GameStarted += driver => driver.Faulted += faults.Report;
         desktop.MainWindow = window;
         if (trace is not null)
@@ -90,19 +108,6 @@ public partial class App : Application
 
         login.Start();
 
-        // Leaving saves first, once: closing the window, the system's shutdown, or a signal to leave.
-        var saved = false;
-        void SaveOnce()
-        {
-            if (!saved)
-            {
-                saved = true;
-                login.Driver?.Scene.SaveOnExit();
-            }
-        }
-
-        window.Closing += (_, _) => SaveOnce();
-        desktop.ShutdownRequested += (_, _) => SaveOnce();
         var leaving = 0;
         foreach (var signal in LeaveSignals)
         {
@@ -113,8 +118,8 @@ public partial class App : Application
                     context.Cancel = true;
                     if (Interlocked.Exchange(ref leaving, 1) == 0)
                     {
-                        logger.LogInformation("收到信号 {Signal},保存后退出", context.Signal.ToString());
-                        Dispatcher.UIThread.Post(() => desktop.Shutdown());
+                        var name = context.Signal.ToString();
+                        Dispatcher.UIThread.Post(() => exit.Signal(name));
                     }
                 }));
             }
@@ -127,7 +132,7 @@ public partial class App : Application
 
         desktop.Exit += (_, e) =>
         {
-            e.ApplicationExitCode = faults.Dialog is null ? e.ApplicationExitCode : Program.FailureExitCode;
+            e.ApplicationExitCode = faults.Dialog is null && !exit.LostPlay ? e.ApplicationExitCode : Program.FailureExitCode;
             signals.ForEach(registration => registration.Dispose());
             faults.Dispose();
             login.Dispose();

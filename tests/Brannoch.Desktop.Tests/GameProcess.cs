@@ -43,7 +43,11 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game on <paramref name="dataDirectory"/>; with no display it has none at all.</summary>
-    public static GameProcess Start(string dataDirectory, VirtualDisplay? display, params string[] args)
+    public static GameProcess Start(string dataDirectory, VirtualDisplay? display, params string[] args) =>
+        Start(dataDirectory, display, new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the game on <paramref name="dataDirectory"/> with more variables in its environment.</summary>
+    public static GameProcess Start(string dataDirectory, VirtualDisplay? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
         var start = new ProcessStartInfo(host)
@@ -55,6 +59,11 @@ internal sealed class GameProcess : IDisposable
         foreach (var arg in (string[])[Path.Combine(AppContext.BaseDirectory, "Brannoch.Desktop.dll"), "--data-dir", dataDirectory, "--trace-ui", .. args])
         {
             start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
         }
 
         start.Environment.Remove("WAYLAND_DISPLAY");

@@ -65,6 +65,51 @@ public sealed class GameProcessTests : IClassFixture<GameProcessTests.Display>, 
     }
 
     [Fact]
+    public void A_save_that_fails_on_a_signal_ends_the_game_as_a_failure_and_says_so()
+    {
+        var before = LateGame();
+        using var game = GameProcess.Start(Data, display.Server);
+        game.WaitForTrace(Data, "narration end", Patience);
+
+        // The save is written beside the old one first; written into the device that is always full, it meets what
+        // a full disk answers. The game clears such a leftover when it starts, so it is laid now.
+        File.CreateSymbolicLink(Path.Combine(Data, SaveFile.FileName + ".tmp"), "/dev/full");
+        Assert.True(game.Signal(15));
+
+        Assert.Equal(Program.FailureExitCode, game.WaitForExit(Patience));
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(Data, SaveFile.FileName)));
+        Assert.Single(game.Error.Split('\n'), line => line.Contains("磁盘空间不足", StringComparison.Ordinal) && line.EndsWith('。'));
+        var log = File.ReadAllText(DeveloperLog.PathIn(Data));
+        Assert.Contains("收到信号 SIGTERM,保存失败(磁盘空间不足),没有保存就退出", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("保存后退出", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_error_on_a_thread_of_its_own_shows_the_dialog_and_saves_nothing_after_it()
+    {
+        var before = LateGame();
+        var trigger = Path.Combine(root.FullName, "throw now");
+        using var game = GameProcess.Start(Data, display.Server, new Dictionary<string, string>
+        {
+            ["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location,
+            [StartupHook.TriggerVariable] = trigger,
+        });
+        game.WaitForTrace(Data, "narration end", Patience);
+
+        File.WriteAllBytes(trigger, []);
+        game.WaitForTrace(Data, "fault", Patience);
+
+        // Behind the dialog a signal to leave saves nothing, and the game ends as the failure it met.
+        Assert.True(game.Signal(15));
+        Assert.Equal(Program.FailureExitCode, game.WaitForExit(Patience));
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(Data, SaveFile.FileName)));
+        var log = File.ReadAllText(DeveloperLog.PathIn(Data));
+        Assert.Contains(StartupHook.Message, log, StringComparison.Ordinal);
+        Assert.Contains("收到信号 SIGTERM,没有保存就退出:游戏出错了", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("保存成功", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_so_on_standard_error_and_changes_nothing()
     {
         using var game = GameProcess.Start(Data, display: null);
@@ -85,6 +130,15 @@ public sealed class GameProcessTests : IClassFixture<GameProcessTests.Display>, 
         Assert.Equal(Program.FailureExitCode, game.WaitForExit(Patience));
         Assert.Contains(SaveFolderLock.FileName, game.Error, StringComparison.Ordinal);
         Assert.Equal([Path.Combine(Data, SaveFolderLock.FileName)], Directory.GetFileSystemEntries(Data));
+    }
+
+    // A signed-in player's data folder holding the late game's save, whose bytes are returned.
+    private byte[] LateGame()
+    {
+        GameProcess.KnowAccount(Data);
+        var save = Path.Combine(Data, SaveFile.FileName);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saveData-late.dat"), save);
+        return File.ReadAllBytes(save);
     }
 
     // SigIgn in /proc/self/status: a mask in hexadecimal, bit n - 1 for signal n.

@@ -30,6 +30,12 @@ public enum SaveBlock
     Faulted,
 }
 
+/// <summary>What a save did: the file written, no save tried and why, or a save tried that failed and why.</summary>
+/// <param name="Saved">Whether the file was written.</param>
+/// <param name="Skipped">Why no save was tried, for the developer log; none when one was.</param>
+/// <param name="Failure">Why the save that was tried failed, in the player's words, such as "磁盘空间不足"; none when it did not fail.</param>
+public readonly record struct SaveOutcome(bool Saved, string? Skipped = null, string? Failure = null);
+
 /// <summary>
 /// The save manager of a scene: decides when a save is written and when it must not be, saves every 180 seconds
 /// of game time, restores a save at start-up (or starts a new game), offers the offline income, and puts an
@@ -57,11 +63,14 @@ public sealed class SaveManager(
     private SaveBlock block = SaveBlock.NotRestored;
     private bool neverStarted;
 
+    // Set from whichever thread met the error, and read by the window's before each save.
+    private volatile bool stopped;
+
     /// <summary>The save file's path; none when the game writes no files.</summary>
     public string? SaveFilePath => slot.SaveFilePath;
 
     /// <summary>Why this scene writes no save, or <see cref="SaveBlock.None"/>.</summary>
-    public SaveBlock Block => neverStarted ? SaveBlock.NotRestored : block;
+    public SaveBlock Block => stopped ? SaveBlock.Faulted : neverStarted ? SaveBlock.NotRestored : block;
 
     /// <summary>Whether the restore has finished.</summary>
     public bool Restored { get; private set; }
@@ -91,11 +100,17 @@ public sealed class SaveManager(
     }
 
     /// <summary>Closing the window or ending the process: unless a narration is shown, takes an open offline offer and saves.</summary>
-    public bool SaveOnExit()
+    public SaveOutcome SaveOnExit()
     {
-        if (narration.IsActive || Block != SaveBlock.None)
+        // A story on screen covers the opening or the end of a run: saved in its middle, the next start would skip it.
+        if (narration.IsActive)
         {
-            return false;
+            return new SaveOutcome(Saved: false, Skipped: "正在播放剧情,剧情中不保存");
+        }
+
+        if (Block is not SaveBlock.None and var reason)
+        {
+            return new SaveOutcome(Saved: false, Skipped: BlockLine(reason));
         }
 
         // Taken only when it is saved too: an income granted and then lost with the process would be offered again.
@@ -104,18 +119,20 @@ public sealed class SaveManager(
             offer.Take();
         }
 
-        return SaveGame(secondLife: false);
+        return Attempt(secondLife: false);
     }
 
-    /// <summary>Stops every further save of this scene, after an error that left its state in doubt.</summary>
+    /// <summary>
+    /// Stops every further save of this scene, after an error that left its state in doubt. Any thread may call it:
+    /// an error on a thread of its own stops the saves before the window's thread hears of it.
+    /// </summary>
     public void StopSaving(Exception? error = null)
     {
-        if (block != SaveBlock.Faulted)
+        if (!stopped)
         {
+            stopped = true;
             logger.LogError(error, "游戏出错,此后不再保存");
         }
-
-        block = SaveBlock.Faulted;
     }
 
     /// <summary>
@@ -306,16 +323,22 @@ public sealed class SaveManager(
     // The cause is the player's words for why a save that was tried failed; none when it was not tried.
     private bool TrySave(bool secondLife, out string? cause)
     {
-        cause = null;
-        if (Block != SaveBlock.None)
+        var outcome = Attempt(secondLife);
+        cause = outcome.Failure;
+        return outcome.Saved;
+    }
+
+    private SaveOutcome Attempt(bool secondLife)
+    {
+        if (Block is not SaveBlock.None and var reason)
         {
-            return false;
+            return new SaveOutcome(Saved: false, Skipped: BlockLine(reason));
         }
 
         checkAchievements();
         if (slot.SaveFilePath is null)
         {
-            return false;
+            return new SaveOutcome(Saved: false, Skipped: "没有数据文件夹");
         }
 
         try
@@ -334,16 +357,16 @@ public sealed class SaveManager(
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The player reads the cause in Chinese; the system's own words go to the developer log.
-            cause = FileFailure.Describe(e);
+            var cause = FileFailure.Describe(e);
             var line = FailureLine(cause);
             log.AddLog(line);
             logger.LogError(e, "{Line} ({Message})", line, e.Message);
-            return false;
+            return new SaveOutcome(Saved: false, Failure: cause);
         }
 
         logger.LogInformation("保存成功");
         log.AddLog("保存成功");
-        return true;
+        return new SaveOutcome(Saved: true);
     }
 
     private static string FailureLine(string cause) => "保存游戏数据时出错: " + cause;

@@ -5,9 +5,9 @@ using Microsoft.Extensions.Logging;
 namespace Brannoch.Desktop.Views;
 
 /// <summary>
-/// An error that nothing expected, in a frame, a timer or a callback: it goes to the developer log with its stack,
-/// the game stops and saves nothing more (what it would save could be the broken state), and a dialog tells the
-/// player so; closing the dialog closes the game.
+/// An error that nothing expected, in a frame, a timer, a callback or a thread of its own: it goes to the developer
+/// log with its stack, the game stops and saves nothing more (what it would save could be the broken state), and a
+/// dialog tells the player so; closing the dialog closes the game.
 /// </summary>
 internal sealed class FaultPresenter : IDisposable
 {
@@ -17,6 +17,7 @@ internal sealed class FaultPresenter : IDisposable
     private readonly Func<GameDriver?> driver;
     private readonly Action close;
     private readonly Action flush;
+    private readonly UiTrace? trace;
     private readonly HashSet<Exception> reported = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Watches the window's thread, unobserved tasks and the process for errors until disposed.</summary>
@@ -26,7 +27,8 @@ internal sealed class FaultPresenter : IDisposable
     /// <param name="driver">The running game, if it has started.</param>
     /// <param name="close">Ends the game once the player has read the dialog.</param>
     /// <param name="flush">Writes out what the log holds, before the process ends by itself.</param>
-    public FaultPresenter(Window owner, ILogger logger, string logPath, Func<GameDriver?> driver, Action close, Action flush)
+    /// <param name="trace">Where --trace-ui notes that the dialog is shown.</param>
+    public FaultPresenter(Window owner, ILogger logger, string logPath, Func<GameDriver?> driver, Action close, Action flush, UiTrace? trace = null)
     {
         this.owner = owner;
         this.logger = logger;
@@ -34,6 +36,7 @@ internal sealed class FaultPresenter : IDisposable
         this.driver = driver;
         this.close = close;
         this.flush = flush;
+        this.trace = trace;
         Dispatcher.UIThread.UnhandledException += OnDispatcherError;
         TaskScheduler.UnobservedTaskException += OnUnobservedTask;
         AppDomain.CurrentDomain.UnhandledException += OnProcessError;
@@ -50,36 +53,10 @@ internal sealed class FaultPresenter : IDisposable
     public void Report(Exception error)
     {
         ArgumentNullException.ThrowIfNull(error);
-
-        // A posted callback's error comes once from the dispatcher and again from its task when that is collected.
-        var causes = error is AggregateException all ? all.Flatten().InnerExceptions : [error];
-        if (causes.All(reported.Contains))
+        if (Note(error))
         {
-            return;
-        }
-
-        reported.UnionWith(causes);
-        logger.LogCritical(error, "游戏出错,已停止运行,此后不再保存");
-        if (Dialog is not null)
-        {
-            return;
-        }
-
-        if (driver() is { } game)
-        {
-            game.Scene.Saves.StopSaving(error);
-            game.Halt();
-        }
-
-        Dialog = Notice.Window(Message(logPath));
-        Dialog.Closed += (_, _) => close();
-        if (owner.IsVisible)
-        {
-            _ = Dialog.ShowDialog(owner);
-        }
-        else
-        {
-            Dialog.Show();
+            logger.LogCritical(error, "游戏出错,已停止运行,此后不再保存");
+            StopAndShow(error);
         }
     }
 
@@ -103,12 +80,81 @@ internal sealed class FaultPresenter : IDisposable
         Dispatcher.UIThread.Post(() => Report(e.Exception));
     }
 
-    // An error on a thread of its own ends the process whatever is done here: it is logged and said, and the save
-    // stays as it was, since nothing saves on the way out.
+    // The runtime ends the process as soon as this returns, with no word to the player. So the failing thread waits
+    // here for good, as a background thread, which keeps no process alive: the window shows the dialog, and the
+    // game ends when the player closes it, with the failure code, as after an error in a frame.
     private void OnProcessError(object? sender, UnhandledExceptionEventArgs e)
     {
-        logger.LogCritical(e.ExceptionObject as Exception, "游戏出错,进程即将结束");
-        flush();
+        var error = e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString());
         Console.Error.WriteLine(Message(logPath));
+        if (Dispatcher.UIThread.CheckAccess())
+        {
+            // The window's own thread cannot wait for itself; its dispatcher has handed on every error it could.
+            logger.LogCritical(error, "游戏出错,进程即将结束");
+            flush();
+            return;
+        }
+
+        Thread.CurrentThread.IsBackground = true;
+        ReportFromThread(error);
+        Thread.Sleep(Timeout.Infinite);
+    }
+
+    // For an error on a thread other than the window's: the saves stop at once, from that thread, and the window's
+    // thread shows the dialog as for an error in a frame.
+    private void ReportFromThread(Exception error)
+    {
+        logger.LogCritical(error, "游戏出错(在另一个线程上),已停止运行,此后不再保存");
+        driver()?.Scene.Saves.StopSaving(error);
+        Dispatcher.UIThread.Post(
+            () =>
+            {
+                if (Note(error))
+                {
+                    StopAndShow(error);
+                }
+            },
+            DispatcherPriority.Send);
+    }
+
+    // Whether the error is new: a posted callback's error comes once from the dispatcher and again from its task
+    // when that is collected.
+    private bool Note(Exception error)
+    {
+        var causes = error is AggregateException all ? all.Flatten().InnerExceptions : [error];
+        if (causes.All(reported.Contains))
+        {
+            return false;
+        }
+
+        reported.UnionWith(causes);
+        return true;
+    }
+
+    private void StopAndShow(Exception error)
+    {
+        if (Dialog is not null)
+        {
+            return;
+        }
+
+        if (driver() is { } game)
+        {
+            game.Scene.Saves.StopSaving(error);
+            game.Halt();
+        }
+
+        Dialog = Notice.Window(Message(logPath));
+        Dialog.Closed += (_, _) => close();
+        if (owner.IsVisible)
+        {
+            _ = Dialog.ShowDialog(owner);
+        }
+        else
+        {
+            Dialog.Show();
+        }
+
+        trace?.Write("fault");
     }
 }

@@ -81,6 +81,9 @@ public partial class MainWindow : Window
     /// <summary>The dialog layer over the game.</summary>
     public DialogHost Dialogs => DialogLayer;
 
+    /// <summary>The layer of the window's own dialogs, over the game's and its narration, which no scene closes.</summary>
+    public DialogHost WindowDialogs => WindowDialogLayer;
+
     /// <summary>The narration layer over everything.</summary>
     public NarrationOverlay Narration => NarrationLayer;
 

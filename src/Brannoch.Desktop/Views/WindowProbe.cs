@@ -66,6 +66,7 @@ internal sealed class WindowProbe
 
         // What can be clicked changes with the page and the layers in front; the trace says so each time.
         window.Dialogs.DialogsChanged += (_, _) => AnnounceTargetsSoon();
+        window.WindowDialogs.DialogsChanged += (_, _) => AnnounceTargetsSoon();
         window.Advert.PropertyChanged += (_, e) =>
         {
             if (e.Property == Visual.IsVisibleProperty)

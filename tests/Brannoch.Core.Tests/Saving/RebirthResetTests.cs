@@ -77,7 +77,7 @@ public sealed class RebirthResetTests
             game.Frame(0.5);
         }
 
-        Assert.True(game.Scene.SaveOnExit());
+        Assert.True(game.Scene.SaveOnExit().Saved);
         var before = folder.Read(SaveFile.FileName);
         if (unreadable)
         {
@@ -160,7 +160,7 @@ public sealed class RebirthResetTests
         if (rebirthSaveFails)
         {
             // The reset run is never saved: the scene comes back at once from the save made at the confirmation.
-            Assert.False(game.Scene.SaveOnExit());
+            Assert.False(game.Scene.SaveOnExit().Saved);
             Assert.False(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!.SecondLife);
             game = new TestGame(game.Services);
             game.Scene.Incidents.RegionProbability = 0;

@@ -198,7 +198,7 @@ public sealed class RestoreTests
         var services = SaveGames.Services(folder.Path, SaveGames.Clock(), rows: SaveGames.SmallSheet);
         var loading = new TestGame(services);
         Assert.False(loading.Scene.Saves.Save());
-        Assert.False(loading.Scene.SaveOnExit());
+        Assert.False(loading.Scene.SaveOnExit().Saved);
         Assert.Equal("游戏还没有加载完成,现在不能保存", EventLog.Split(services.Log.GetAllLogs()[^1]).Text);
 
         var broken = new GameServices(_ => Task.FromResult(WorkbookReadResult.Failed("Technology.xls 不见了")), "Technology.xls", 1)
@@ -210,7 +210,7 @@ public sealed class RestoreTests
 
         Assert.NotNull(failed.Scene.LoadFailure);
         Assert.False(failed.Scene.Saves.Save());
-        Assert.False(failed.Scene.SaveOnExit());
+        Assert.False(failed.Scene.SaveOnExit().Saved);
         Assert.Equal(SaveBlock.NotRestored, failed.Scene.Saves.Block);
         Assert.Empty(folder.Files);
     }
@@ -264,7 +264,7 @@ public sealed class RestoreTests
         }
 
         Assert.StartsWith("科技表 Technology.xls ", edited.Scene.LoadFailure, StringComparison.Ordinal);
-        Assert.False(edited.Scene.SaveOnExit());
+        Assert.False(edited.Scene.SaveOnExit().Saved);
         Assert.Equal(saved, folder.Read(SaveFile.FileName));
         Assert.Equal([SaveFile.FileName], folder.Files);
 
@@ -286,7 +286,7 @@ public sealed class RestoreTests
         Assert.Throws<InvalidOperationException>(() => game.Frame());
         game.Give(ResourceType.Stone, 5);
 
-        Assert.False(game.Scene.SaveOnExit());
+        Assert.False(game.Scene.SaveOnExit().Saved);
         Assert.False(game.Scene.Saves.Save());
         Assert.Equal(SaveBlock.Faulted, game.Scene.Saves.Block);
         Assert.Equal(saved, folder.Read(SaveFile.FileName));
@@ -310,7 +310,7 @@ public sealed class RestoreTests
         var offer = second.Scene.Saves.OfflineOffer!;
         Assert.Equal([DialogKind.Revenue], second.Scene.Dialogs.Open);
         Assert.Equal("16:40", offer.TimeText);
-        Assert.False(second.Scene.SaveOnExit());
+        Assert.False(second.Scene.SaveOnExit().Saved);
         Assert.True(offer.CanTake, "the loading line is a narration: nothing is saved, so nothing may be taken");
         while (second.Scene.Narration.IsActive)
         {
@@ -321,7 +321,7 @@ public sealed class RestoreTests
         var offered = offer[ResourceType.Stone];
         Assert.True(offered > 0);
 
-        Assert.True(second.Scene.SaveOnExit());
+        Assert.True(second.Scene.SaveOnExit().Saved);
 
         Assert.False(offer.CanTake);
         Assert.Empty(second.Scene.Dialogs.Open);
@@ -331,7 +331,7 @@ public sealed class RestoreTests
         Assert.Equal(stone + offered, SaveFile.Read(folder.Read(SaveFile.FileName)).Data!.Resources[ResourceType.Stone], 6);
 
         second.Scene.Narration.Show("再见", 5, null);
-        Assert.False(second.Scene.SaveOnExit());
+        Assert.False(second.Scene.SaveOnExit().Saved);
     }
 }
 
@@ -345,6 +345,6 @@ internal static class LeavingGames
             game.Frame(0.5);
         }
 
-        return game.Scene.SaveOnExit();
+        return game.Scene.SaveOnExit().Saved;
     }
 }

@@ -48,7 +48,7 @@ public sealed class SaveCodeTests
         Assert.Equal(1, reloads);
 
         // The scene whose file was replaced saves no more, not even when the window closes before the reload.
-        Assert.False(game.Scene.SaveOnExit());
+        Assert.False(game.Scene.SaveOnExit().Saved);
         game.Run(200, frame: 0.5);
         Assert.Equal(copied, folder.Read(SaveFile.FileName));
 

@@ -99,7 +99,7 @@ public sealed class SaveFileSafetyTests
             Assert.DoesNotContain(folder.Files, name => name.EndsWith(".tmp", StringComparison.Ordinal));
 
             // Saving from the restart keeps the damaged backup, and the game put in place unless it is the one played.
-            Assert.True(next.Scene.SaveOnExit(), $"after {failed}: {next.Services.Log.GetAllLogs()[^1]}");
+            Assert.True(next.Scene.SaveOnExit().Saved, $"after {failed}: {next.Services.Log.GetAllLogs()[^1]}");
             var kept = folder.Files.Select(folder.Read).ToList();
             Assert.True(version != NewGame || kept.Any(bytes => bytes.AsSpan().SequenceEqual(foreign)), $"{failed} lost the file put in place: {string.Join(", ", folder.Files)}");
             Assert.True(kept.Any(bytes => bytes.AsSpan().SequenceEqual(damaged)), $"{failed} lost the damaged backup: {string.Join(", ", folder.Files)}");
@@ -278,7 +278,7 @@ public sealed class SaveFileSafetyTests
         Assert.Equal(SaveBlock.FileUnreadable, game.Scene.Saves.Block);
         Assert.False(game.Scene.Saves.Save());
         game.Run(400, frame: 0.5);
-        Assert.False(game.Scene.SaveOnExit());
+        Assert.False(game.Scene.SaveOnExit().Saved);
         Assert.Equal([SaveFile.FileName], folder.Files);
         Assert.Equal(saved, folder.Read(SaveFile.FileName));
     }
@@ -300,7 +300,7 @@ public sealed class SaveFileSafetyTests
         Assert.Equal(OldGame, Version(game));
         Assert.NotNull(game.Scene.Saves.OfflineOffer);
         PlayNew(game);
-        Assert.True(game.Scene.SaveOnExit());
+        Assert.True(game.Scene.SaveOnExit().Saved);
         Assert.Equal([SaveFile.FileName], folder.Files);
         Assert.Equal(NewGame, Version(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!));
     }
@@ -326,7 +326,7 @@ public sealed class SaveFileSafetyTests
         folder.Write(SaveFile.FileName, foreign);
         PlayNew(game);
 
-        Assert.True(game.Scene.SaveOnExit());
+        Assert.True(game.Scene.SaveOnExit().Saved);
 
         const string Kept = "saveData_replaced_20260301-120000.dat";
         Assert.Equal(foreign, folder.Read(Kept));
@@ -393,7 +393,7 @@ public sealed class SaveFileSafetyTests
             game.Frame(0.5);
         }
 
-        Assert.False(game.Scene.SaveOnExit());
+        Assert.False(game.Scene.SaveOnExit().Saved);
         Assert.True(File.Exists(folder.SaveFile) || Directory.Exists(folder.SaveFile));
         Assert.Equal(kind == "folder", Directory.Exists(folder.SaveFile));
         Assert.Equal(kind == "link to nothing", new FileInfo(folder.SaveFile).LinkTarget is not null);

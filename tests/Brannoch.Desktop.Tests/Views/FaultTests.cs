@@ -40,7 +40,7 @@ public sealed class FaultTests : IDisposable
         Assert.Equal(time, driver.Scene.Services.Clock.RealTime);
         Assert.Contains(FaultPresenter.Message(logPath), dialog.GetLogicalTexts());
         Frames.Capture(dialog, "fault-dialog");
-        Assert.False(driver.Scene.SaveOnExit());
+        Assert.False(driver.Scene.SaveOnExit().Saved);
         Assert.False(driver.Scene.Saves.SaveGame(secondLife: false));
         Assert.Equal(saved, File.ReadAllBytes(folder.SavePath));
         Assert.Equal(0, closed);
