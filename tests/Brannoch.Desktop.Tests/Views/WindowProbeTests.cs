@@ -14,7 +14,7 @@ public sealed class WindowProbeTests
     {
         using var folder = new LateSaveFolder();
         var path = Path.Combine(folder.FullName, UiTrace.FileName);
-        using var trace = new UiTrace(path);
+        using var trace = new UiTrace(path, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
         var window = new MainWindow(new LaunchOptions(folder.FullName, TraceUi: true), trace) { Width = 1200, Height = 800 };
         window.Show();
         window.ShowGame();
