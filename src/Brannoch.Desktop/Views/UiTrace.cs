@@ -8,8 +8,9 @@ namespace Brannoch.Desktop.Views;
 /// The window's trace for tests and developers, written to "ui.log" in the data folder only when asked for
 /// (--trace-ui): one line per thing shown or clicked, such as "tab 研究", and "target tab 研究 412 27" giving
 /// where on the window, in pixels, a test may click to reach a control. A line "targets" begins each new set of
-/// targets, written again whenever the page, a dialog, the advert or the window's size changes; the newest set
-/// holds what can be clicked now, the layers in front last.
+/// targets, written again after each layout of the window that moved, showed or hid one (another page, a dialog,
+/// the advert, what a purchase brought to light, a scrolled page, another size); the newest set holds what can be
+/// clicked now, the layers in front last.
 /// </summary>
 /// <remarks>
 /// The trace only helps to watch the game: a trace that cannot be written (a full disk, say) says so once in the
