@@ -68,7 +68,7 @@ public partial class App : Application
         var loggers = DeveloperLog.Open(options.DataDirectory, config.LogLevel);
         var logger = loggers.CreateLogger("Brannoch.Desktop");
         logger.LogInformation("游戏启动,数据文件夹 {Folder}", options.DataDirectory);
-        var trace = options.TraceUi ? new UiTrace(Path.Combine(options.DataDirectory, UiTrace.FileName)) : null;
+        var trace = options.TraceUi ? new UiTrace(Path.Combine(options.DataDirectory, UiTrace.FileName), logger) : null;
         var window = new MainWindow(options, trace);
         var clipboard = new WindowClipboard { Window = window };
         var services = GameSetup.Services(options, config, clipboard, loggers);

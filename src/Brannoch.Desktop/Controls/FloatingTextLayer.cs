@@ -6,13 +6,18 @@ namespace Brannoch.Desktop.Controls;
 
 /// <summary>
 /// A layer over the window where short texts rise above the control they came from and fade. It takes no clicks.
-/// A text that comes while the last one from the same control is still within a line of it starts beside it, to the
-/// left or the right, so that a held button's texts rise in readable columns rather than one smear.
+/// A text that would start over another from the same control starts beside it, to the left or the right and
+/// further out as needed, so that a held button's texts rise in readable columns rather than one smear.
 /// </summary>
+/// <remarks>
+/// A text is placed by where the others are when it first shows, not by how long ago they came: a text has already
+/// risen by its first frame's game time when it is first shown, and a frame holds more game time at a higher speed
+/// or when the machine is slow. Texts from one control all rise at one speed, so texts apart at the start stay apart.
+/// </remarks>
 public class FloatingTextLayer : Canvas
 {
-    // The middle first, then the left and the right.
-    private static readonly int[] Lanes = [0, -1, 1];
+    // Room between two texts side by side.
+    private const double Gap = 8;
     private readonly List<Shown> shown = [];
     private readonly HashSet<object> alive = [];
 
@@ -41,7 +46,8 @@ public class FloatingTextLayer : Canvas
                 var block = new TextBlock { Text = text, FontWeight = FontWeight.SemiBold, Classes = { "floating" } };
                 Children.Add(block);
                 block.Measure(Size.Infinity);
-                item = new Shown(key, block, anchor, LaneFor(anchor, block.DesiredSize.Height));
+                item = new Shown(key, block, anchor, block.DesiredSize) { Rise = rise };
+                item.Lane = FreeLane(item);
                 shown.Add(item);
             }
             else
@@ -60,10 +66,9 @@ public class FloatingTextLayer : Canvas
             }
 
             label.IsVisible = true;
-            label.Measure(Size.Infinity);
-            var width = label.DesiredSize.Width;
-            SetLeft(label, origin.X + (item.Lane * (width + 8)) - (width / 2));
-            SetTop(label, origin.Y - label.DesiredSize.Height - rise);
+            var box = item.BoxIn(item.Lane);
+            SetLeft(label, origin.X + box.X);
+            SetTop(label, origin.Y + box.Y);
             label.Opacity = opacity;
         }
 
@@ -80,37 +85,21 @@ public class FloatingTextLayer : Canvas
     /// <summary>The lane of each shown text, oldest first; 0 is over the middle of its control, −1 left of it, 1 right.</summary>
     public IReadOnlyList<int> ShownLanes => [.. shown.Select(s => s.Lane)];
 
-    // The first lane whose newest text from this control has cleared a line; if none has, the one that is furthest up.
-    private int LaneFor(Control? anchor, double lineHeight)
+    // The first lane, from the middle outwards (0, −1, 1, −2, 2 …), where the text meets no other living text of its control.
+    private int FreeLane(Shown text)
     {
-        var best = 0;
-        var bestRise = double.NegativeInfinity;
-        foreach (var lane in Lanes)
+        for (var step = 0; ; step++)
         {
-            var lowest = double.PositiveInfinity;
-            foreach (var other in shown)
-            {
-                if (ReferenceEquals(other.Anchor, anchor) && other.Lane == lane)
-                {
-                    lowest = Math.Min(lowest, other.Rise);
-                }
-            }
-
-            if (lowest >= lineHeight)
+            var lane = (step + 1) / 2 * (step % 2 == 0 ? 1 : -1);
+            var box = text.BoxIn(lane);
+            if (!shown.Exists(other => ReferenceEquals(other.Anchor, text.Anchor) && alive.Contains(other.Key) && other.BoxIn(other.Lane).Intersects(box)))
             {
                 return lane;
             }
-
-            if (lowest > bestRise)
-            {
-                (best, bestRise) = (lane, lowest);
-            }
         }
-
-        return best;
     }
 
-    private sealed class Shown(object key, TextBlock text, Control? anchor, int lane)
+    private sealed class Shown(object key, TextBlock text, Control? anchor, Size size)
     {
         public object Key { get; } = key;
 
@@ -118,8 +107,11 @@ public class FloatingTextLayer : Canvas
 
         public Control? Anchor { get; } = anchor;
 
-        public int Lane { get; } = lane;
+        public int Lane { get; set; }
 
         public double Rise { get; set; }
+
+        // Where the text lies in a lane, against the middle of its control's top edge: the lane's column, raised by its rise.
+        public Rect BoxIn(int lane) => new(new Point((lane * (size.Width + Gap)) - (size.Width / 2), -size.Height - Rise), size);
     }
 }

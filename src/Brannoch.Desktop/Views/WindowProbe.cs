@@ -21,7 +21,7 @@ internal sealed class WindowProbe
     private bool gameAnnounced;
     private bool loginWaiting;
     private bool screenshotTaken;
-    private bool targetsPending;
+    private List<Target> targets = [];
 
     public WindowProbe(MainWindow window, LaunchOptions options, UiTrace? trace)
     {
@@ -35,8 +35,6 @@ internal sealed class WindowProbe
             {
                 trace?.Write("tab", MainWindow.MainTabNames[index]);
             }
-
-            AnnounceTargetsSoon();
         };
         window.RegionChanged += (_, _) =>
         {
@@ -47,33 +45,12 @@ internal sealed class WindowProbe
                     trace?.Write("region", name);
                 }
             }
-
-            AnnounceTargetsSoon();
         };
-        window.SizeChanged += (_, _) => AnnounceTargetsSoon();
 
-        // A page scrolled by the player moves what is on it; the log scrolls at each message and holds nothing to click.
-        window.AddHandler(
-            ScrollViewer.ScrollChangedEvent,
-            (_, e) =>
-            {
-                if (e.OffsetDelta != default && !ReferenceEquals(e.Source, window.EventLog.Scroller))
-                {
-                    AnnounceTargetsSoon();
-                }
-            },
-            handledEventsToo: true);
-
-        // What can be clicked changes with the page and the layers in front; the trace says so each time.
-        window.Dialogs.DialogsChanged += (_, _) => AnnounceTargetsSoon();
-        window.WindowDialogs.DialogsChanged += (_, _) => AnnounceTargetsSoon();
-        window.Advert.PropertyChanged += (_, e) =>
-        {
-            if (e.Property == Visual.IsVisibleProperty)
-            {
-                AnnounceTargetsSoon();
-            }
-        };
+        // Whatever changes what can be clicked or where (another page, a dialog, the advert, a purchase that shows
+        // new buttons a frame later, a scrolled page, another size) is laid out before it is drawn; once a layout
+        // pass has placed it, the trace names the targets again if they differ from the set it wrote last.
+        window.LayoutUpdated += (_, _) => TargetsLaidOut();
     }
 
     /// <summary>Writes which layout the window took: the log in a column of its own, or in a strip under the page.</summary>
@@ -118,7 +95,11 @@ internal sealed class WindowProbe
         if (!window.IsLoginShown && !gameAnnounced)
         {
             gameAnnounced = true;
-            WriteTargets();
+            if (trace is not null)
+            {
+                WriteTargets(Targets());
+            }
+
             trace?.Write("ready");
             TakeScreenshot();
         }
@@ -127,7 +108,7 @@ internal sealed class WindowProbe
             loginWaiting = false;
             if (window.Content is LoginView { Login: var button })
             {
-                WriteTarget("button", LoginView.ButtonText, button);
+                Write(TargetOf("button", LoginView.ButtonText, button));
             }
 
             trace?.Write("login shown");
@@ -147,39 +128,49 @@ internal sealed class WindowProbe
         window.RequestAnimationFrame(_ => window.RequestAnimationFrame(_ => SaveScreenshot(path)));
     }
 
-    // After a change of page or layer, once it is laid out, the trace names what can be clicked now.
-    private void AnnounceTargetsSoon()
+    private void TargetsLaidOut()
     {
-        if (trace is null || !gameAnnounced || targetsPending)
+        if (trace is null || !gameAnnounced)
         {
             return;
         }
 
-        targetsPending = true;
-        Dispatcher.UIThread.Post(
-            () =>
-            {
-                targetsPending = false;
-                window.UpdateLayout();
-                WriteTargets();
-            },
-            DispatcherPriority.Loaded);
+        var now = Targets();
+        if (!now.SequenceEqual(targets))
+        {
+            WriteTargets(now);
+        }
     }
 
     // "targets" opens each set; a set replaces the one before, and the layers in front come last.
-    private void WriteTargets()
+    private void WriteTargets(List<Target> set)
     {
-        if (trace is null)
+        targets = set;
+        trace?.Write("targets");
+        foreach (var target in set)
         {
-            return;
+            Write(target);
         }
+    }
 
-        trace.Write("targets");
+    private void Write(Target? target)
+    {
+        if (target is var (kind, name, x, y))
+        {
+            trace?.Write("target", kind, name, x, y);
+        }
+    }
+
+    // What can be clicked now: the main tabs, the region tabs shown, the buy buttons on the page in front by their
+    // text ("target hold 挖 503 307"), then every other button.
+    private List<Target> Targets()
+    {
+        var set = new List<Target>();
         for (var i = 0; i < window.MainTabs.ItemCount && i < MainWindow.MainTabNames.Length; i++)
         {
             if (window.MainTabs.ContainerFromIndex(i) is Control header)
             {
-                WriteTarget("tab", MainWindow.MainTabNames[i], header);
+                AddTarget(set, "tab", MainWindow.MainTabNames[i], header);
             }
         }
 
@@ -188,15 +179,14 @@ internal sealed class WindowProbe
             var tab = window.RegionTab(region);
             if (tab.IsEffectivelyVisible)
             {
-                WriteTarget("region", name, tab);
+                AddTarget(set, "region", name, tab);
             }
         }
 
-        // The buy buttons on the page in front, by their text ("target hold 挖 503 307"), then every other button.
         var buttons = window.GetVisualDescendants().OfType<Button>().Where(b => b.IsEffectivelyVisible).ToList();
         foreach (var button in buttons.OfType<HoldButton>())
         {
-            WriteTarget("hold", button.Content ?? string.Empty, button);
+            AddTarget(set, "hold", Convert.ToString(button.Content, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty, button);
         }
 
         // Buttons without words (the arrows of scroll bars) are left out.
@@ -204,9 +194,11 @@ internal sealed class WindowProbe
         {
             if (TargetName(button) is { Length: > 0 } name)
             {
-                WriteTarget("button", name, button);
+                AddTarget(set, "button", name, button);
             }
         }
+
+        return set;
     }
 
     // A button's words: its text, or the first text in what it holds; spaces would split the trace's fields.
@@ -218,24 +210,32 @@ internal sealed class WindowProbe
         return text.Replace(' ', '_');
     }
 
+    private void AddTarget(List<Target> set, string kind, string name, Control control)
+    {
+        if (TargetOf(kind, name, control) is { } target)
+        {
+            set.Add(target);
+        }
+    }
+
     // "target KIND NAME X Y": the control's centre on the window, in pixels; none for a control scrolled out of view.
-    private void WriteTarget(string kind, object name, Control control)
+    private Target? TargetOf(string kind, string name, Control control)
     {
         var scaling = window.RenderScaling;
-        if (trace is null || control.TranslatePoint(new Point(control.Bounds.Width / 2, control.Bounds.Height / 2), window) is not { } centre)
+        if (control.TranslatePoint(new Point(control.Bounds.Width / 2, control.Bounds.Height / 2), window) is not { } centre)
         {
-            return;
+            return null;
         }
 
         foreach (var viewer in control.GetVisualAncestors().OfType<ScrollViewer>())
         {
             if (viewer.TranslatePoint(default, window) is { } corner && !new Rect(corner, viewer.Bounds.Size).Contains(centre))
             {
-                return;
+                return null;
             }
         }
 
-        trace.Write("target", kind, name, (int)Math.Round(centre.X * scaling), (int)Math.Round(centre.Y * scaling));
+        return new Target(kind, name, (int)Math.Round(centre.X * scaling), (int)Math.Round(centre.Y * scaling));
     }
 
     private void SaveScreenshot(string path)
@@ -247,4 +247,7 @@ internal sealed class WindowProbe
         bitmap.Save(path, PngBitmapEncoderOptions.Default);
         trace?.Write("screenshot", path);
     }
+
+    /// <summary>A control that can be clicked, by its kind and its words, and its centre on the window in pixels.</summary>
+    private readonly record struct Target(string Kind, string Name, int X, int Y);
 }

@@ -1,5 +1,7 @@
 using Avalonia.Controls;
 using Avalonia.Headless.XUnit;
+using Brannoch.Core.Engine;
+using Brannoch.Core.Shell;
 using Brannoch.Desktop.Controls;
 
 namespace Brannoch.Desktop.Tests.Controls;
@@ -29,30 +31,42 @@ public class FloatingTextLayerTests
         Assert.Empty(layer.Children);
     }
 
-    [AvaloniaFact]
-    public void Texts_that_come_faster_than_they_rise_a_line_start_beside_each_other_and_never_overlap()
+    // A held button's texts at the window's pace: the frames come at 60 a second, every fifth one late as a busy
+    // machine's do, and the game's time runs at the given scale; the texts come as often as the game takes presses.
+    [AvaloniaTheory]
+    [InlineData(1, 0.15, false)]
+    [InlineData(1, 0.1, false)]
+    [InlineData(2, 0.15, false)]
+    [InlineData(2, 0.15, true)]
+    [InlineData(3, 0.15, true)]
+    [InlineData(10, 0.15, true)]
+    public void Texts_that_come_faster_than_they_rise_a_line_start_beside_each_other_and_never_overlap(float timeScale, double pressEvery, bool lateFrames)
     {
-        var anchor = new Button { Content = "挖", Width = 200, Height = 30, Margin = new Avalonia.Thickness(100, 300, 0, 0), HorizontalAlignment = Avalonia.Layout.HorizontalAlignment.Left, VerticalAlignment = Avalonia.Layout.VerticalAlignment.Top };
+        var anchor = new Button { Content = "挖", Width = 200, Height = 30, Margin = new Avalonia.Thickness(300, 300, 0, 0), HorizontalAlignment = Avalonia.Layout.HorizontalAlignment.Left, VerticalAlignment = Avalonia.Layout.VerticalAlignment.Top };
         var layer = new FloatingTextLayer();
-        Windows.Show(new Panel { Children = { anchor, layer } }, 500, 500);
-
-        // A held button: a text every sixth of a second, each rising 50 a second for a second.
-        var texts = new List<(object Key, double Born)>();
-        for (var t = 0.0; t < 3; t += 1.0 / 60)
+        Windows.Show(new Panel { Children = { anchor, layer } }, 800, 500);
+        var clock = new GameClock { TimeScale = timeScale };
+        var texts = new FloatingTexts(clock);
+        var sincePress = 0.0;
+        for (var frame = 0; frame < 300; frame++)
         {
-            if (texts.Count == 0 || t - texts[^1].Born >= 1.0 / 6)
+            // A press comes before the texts move, as in the game's frame.
+            clock.Advance(lateFrames && frame % 5 == 4 ? 0.05 : 1.0 / 60);
+            sincePress += clock.DeltaTime;
+            if (sincePress > pressEvery)
             {
-                texts.Add((new object(), t));
+                sincePress = 0;
+                texts.Show(frame % 3 == 0 ? "+172.03M 石矿" : "+1 铁矿", anchor);
             }
 
-            texts.RemoveAll(x => t - x.Born >= 1);
-            layer.Show(texts.Select(x => (x.Key, "+1 石矿", (Control?)anchor, 50 * (t - x.Born), 1 - (t - x.Born))));
+            texts.Frame();
+            layer.Show(texts.Texts.Select(t => ((object)t, t.Text, (Control?)anchor, (double)t.Rise, (double)t.Alpha)));
             var boxes = layer.Children.OfType<TextBlock>().Select(b => new Avalonia.Rect(Canvas.GetLeft(b), Canvas.GetTop(b), b.DesiredSize.Width, b.DesiredSize.Height)).ToList();
             for (var i = 0; i < boxes.Count; i++)
             {
                 for (var j = i + 1; j < boxes.Count; j++)
                 {
-                    Assert.False(boxes[i].Intersects(boxes[j]), $"two texts overlap {boxes[i]} {boxes[j]} at {t} lanes {string.Join(",", layer.ShownLanes)}");
+                    Assert.False(boxes[i].Intersects(boxes[j]), $"two texts overlap {boxes[i]} {boxes[j]} in frame {frame}, lanes {string.Join(",", layer.ShownLanes)}");
                 }
             }
         }
