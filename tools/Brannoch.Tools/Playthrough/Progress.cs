@@ -91,6 +91,11 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         }
 
         LastResearch = services.Clock.Time;
+        if (Report.Rows.TryGetValue(type.ToString(), out var row))
+        {
+            row.Bought ??= Math.Round(Hours, 4);
+        }
+
         if (!firstResearch)
         {
             firstResearch = true;
@@ -211,7 +216,22 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         foreach (var stage in game.Research.Stages)
         {
             var key = stage.Stage.ToString(CultureInfo.InvariantCulture);
-            var shown = stage.Items.Any(i => i.Shown && !game.Flags.Get(i.TechType));
+            var shown = false;
+            foreach (var item in stage.Items)
+            {
+                var name = item.TechType.ToString();
+                if (!Report.Rows.TryGetValue(name, out var row))
+                {
+                    Report.Rows[name] = row = new RowTimes { Stage = stage.Stage };
+                }
+
+                if (item.Shown && !game.Flags.Get(item.TechType))
+                {
+                    shown = true;
+                    row.Shown ??= Math.Round(Hours, 4);
+                }
+            }
+
             inSight |= shown;
             if (shown && !Report.Stages.ContainsKey(key))
             {
@@ -236,7 +256,12 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
             lastResearchInSight = now;
         }
 
-        longestWithoutResearch = Math.Max(longestWithoutResearch, now - lastResearchInSight);
+        if (now - lastResearchInSight > longestWithoutResearch)
+        {
+            longestWithoutResearch = now - lastResearchInSight;
+            Report.LongestWithoutResearchFrom = Math.Round(lastResearchInSight / 3600, 4);
+        }
+
         foreach (var visit in OpenVisits)
         {
             var since = Math.Max(lastResearchInSight, visit.Opened * 3600);
