@@ -23,7 +23,7 @@ public sealed class PlaythroughTests
 
         foreach (var root in new[] { coarse, fine })
         {
-            foreach (var field in new[] { "endings", "regions", "researchBought", "facilitiesBought", "studiesBought", "achievements", "rebirths", "longestWaitMinutes", "stages", "firstVisits", "longestWithoutResearchHours", "runs", "clicks" })
+            foreach (var field in new[] { "endings", "regions", "researchBought", "facilitiesBought", "studiesBought", "achievements", "rebirths", "longestWaitMinutes", "stages", "firstVisits", "longestWithoutResearchHours", "rows", "runs", "clicks" })
             {
                 Assert.True(root.TryGetProperty(field, out _), field);
             }
@@ -31,6 +31,13 @@ public sealed class PlaythroughTests
             // One pointer: every research is its button and then the dialog's, and every card a click of its own.
             var bought = root.GetProperty("researchBought").GetInt32();
             Assert.True(root.GetProperty("clicks").GetInt64() > 2 * bought, "clicks");
+
+            // Every row bought was shown first; rows bought are in the count, in their stage.
+            var rows = root.GetProperty("rows").EnumerateObject().Select(r => r.Value).ToList();
+            var boughtRows = rows.Where(r => r.GetProperty("bought").ValueKind == JsonValueKind.Number).ToList();
+            Assert.Equal(bought, boughtRows.Count);
+            Assert.All(boughtRows, r => Assert.True(r.GetProperty("shown").GetDouble() <= r.GetProperty("bought").GetDouble()));
+            Assert.Contains(rows, r => r.GetProperty("stage").GetInt32() == 7 && r.GetProperty("shown").ValueKind == JsonValueKind.Null);
 
             Assert.InRange(Milestone(root, "first research") * 60, 0, 1);
             Assert.InRange(Milestone(root, "first automatic income") * 60, 0, 3);
@@ -75,9 +82,14 @@ public sealed class PlaythroughTests
     [InlineData("late last ending", "the ending Soaring came at 301 h")]
     [InlineData("long first-hour wait", "in the first hour is 5 min")]
     [InlineData("long wait", "nothing bought is 30 min")]
-    [InlineData("short climax", "the first visit of stage 7 lasts 1.99 h")]
     [InlineData("climax never shown", "stage 7 was never shown")]
+    [InlineData("climax opens late", "the first row of stage 7 was bought 0.51 h after it showed")]
+    [InlineData("climax row never bought", "1 rows of stage 7 were never bought")]
+    [InlineData("climax in a burst", "9 rows of stage 7 were first bought within ten minutes from 100.5 h on")]
+    [InlineData("climax skimmed", "the rows of stage 7 are read over 1.983 h")]
+    [InlineData("climax bought in minutes", "14 rows of stage 7 were first bought within ten minutes|the rows of stage 7 are read over 0.108 h")]
     [InlineData("nothing to research", "the first visit of stage 4 has 2.01 h")]
+    [InlineData("nothing to research ever", "the game has 4.01 h with no research row to buy and no elevator to build from 150 h on")]
     public void The_check_names_each_target_that_a_game_misses(string change, string? miss)
     {
         var report = PacedReport();
@@ -90,9 +102,21 @@ public sealed class PlaythroughTests
             case "late last ending": report.Endings["Soaring"] = 301; break;
             case "long first-hour wait": report.LongestWaitFirstHourMinutes = 5; break;
             case "long wait": report.LongestWaitMinutes = 30; break;
-            case "short climax": report.FirstVisits["7"].Hours = 1.99; break;
-            case "climax never shown": report.FirstVisits.Remove("7"); break;
+            case "climax never shown": Climax(report).ForEach(r => r.Shown = r.Bought = null); break;
+            case "climax opens late": Climax(report)[0].Bought = 100.51; break;
+            case "climax row never bought": report.Rows["Unread"] = new RowTimes { Stage = 7, Shown = 101 }; break;
+            case "climax in a burst": report.Rows["Hasty"] = new RowTimes { Stage = 7, Shown = 100.4, Bought = 100.5 + (8.0 / 60) }; break;
+            case "climax skimmed": Climax(report)[^1].Bought -= 3.0 / 60; break;
+            case "climax bought in minutes":
+                // The whole act bought as fast as a player can click its rows: each half a minute after the one before.
+                foreach (var (row, i) in Climax(report).Select((r, i) => (r, i)))
+                {
+                    row.Bought = 100.1 + (i / 120.0);
+                }
+
+                break;
             case "nothing to research": report.FirstVisits["4"].LongestWithoutResearchHours = 2.01; break;
+            case "nothing to research ever": (report.LongestWithoutResearchBesideElevatorsHours, report.LongestWithoutResearchFrom) = (4.01, 150); break;
         }
 
         var misses = Targets.Misses(report);
@@ -102,8 +126,9 @@ public sealed class PlaythroughTests
         }
         else
         {
-            Assert.Contains(misses, m => m.Contains(miss, StringComparison.Ordinal));
-            Assert.Single(misses);
+            var expected = miss.Split('|');
+            Assert.All(expected, e => Assert.Contains(misses, m => m.Contains(e, StringComparison.Ordinal)));
+            Assert.Equal(expected.Length, misses.Count);
         }
     }
 
@@ -118,14 +143,28 @@ public sealed class PlaythroughTests
         report.Endings["Soaring"] = 60;
         report.Endings["RewardingExperience"] = 300;
         report.Unreached["research"] = [];
+        (report.LongestWithoutResearchHours, report.LongestWithoutResearchBesideElevatorsHours) = (9, 4);
         for (var stage = 1; stage <= 7; stage++)
         {
             report.FirstVisits[stage.ToString(System.Globalization.CultureInfo.InvariantCulture)] =
                 new FirstVisit { Run = stage, Opened = stage * 10, Hours = 2, LongestWithoutResearchHours = 2 };
         }
 
+        // The act opens half an hour after it shows; eight rows come in its first seven minutes, then one every
+        // twenty minutes, so that it is read over two hours and two minutes.
+        report.Rows["TwilightGalaxy"] = new RowTimes { Stage = 7, Shown = 100, Bought = 100.5 };
+        double[] minutes = [1, 2, 3, 4, 5, 6, 7, 27, 47, 67, 87, 107, 122];
+        for (var i = 0; i < minutes.Length; i++)
+        {
+            report.Rows["Climax" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)] = new RowTimes { Stage = 7, Shown = 100.4, Bought = 100.5 + (minutes[i] / 60) };
+        }
+
+        report.Rows["House"] = new RowTimes { Stage = 1, Shown = 0, Bought = 0.01 };
         return report;
     }
+
+    // The last stage's rows in the order they were first bought.
+    private static List<RowTimes> Climax(Report report) => [.. report.Rows.Values.Where(r => r.Stage == 7).OrderBy(r => r.Bought)];
 
     /// <summary>
     /// A player who quits and starts the game again every few minutes keeps what it has looked round, so the first

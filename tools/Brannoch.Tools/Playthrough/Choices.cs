@@ -23,9 +23,9 @@ internal static class Choices
             .Where(p => p is not null && !game.Store.OnlyJudgmentResource(p).Flag && !p.Keys.Any(k => k.IsRebirthCurrency()))
             .OrderBy(Cost)
             .FirstOrDefault()
-        ?? sight.Cards
-            .Where(c => c.Value.Price is { } price && !game.Store.OnlyJudgmentResource(price).Flag && game.Facilities.GetFacilityPanel(c.Key)?.Facility is Project)
-            .Select(c => c.Value.Price)
+        ?? sight.Cards.Values
+            .Where(c => c.Price is { } price && !game.Store.OnlyJudgmentResource(price).Flag && c.Kind == CardKind.Project)
+            .Select(c => c.Price)
             .FirstOrDefault();
 
     /// <summary>
@@ -33,15 +33,16 @@ internal static class Choices
     /// a limit come first, then projects and money; nothing (0) that eats into what the next purchase lacks, unless
     /// it leaves that stock almost whole.
     /// </summary>
-    public static double Score(GameScene game, Facility facility, PriceTable price, HashSet<ResourceType> lacking, bool overLimit)
+    public static double Score(GameScene game, SeenCard card, PriceTable price, HashSet<ResourceType> lacking, bool overLimit)
     {
-        var outputs = facility.Panel.OutputRows.Select(r => r.Type).ToList();
+        ArgumentNullException.ThrowIfNull(card);
+        var outputs = card.Outputs;
         if (outputs.Any(lacking.Contains))
         {
             return 4;
         }
 
-        if (facility is StorageBuilding && overLimit)
+        if (card.Kind == CardKind.Storage && overLimit)
         {
             return 3.5;
         }
@@ -52,7 +53,7 @@ internal static class Choices
             return 0;
         }
 
-        if (facility is Project)
+        if (card.Kind == CardKind.Project)
         {
             return 3;
         }
@@ -84,23 +85,22 @@ internal static class Choices
             .MinBy(Cost);
 
     /// <summary>Whether the target lacks one of the given resources that nobody on the payroll digs: only a hand-worked button yields it yet.</summary>
-    public static bool OnlyByHand(GameScene game, PriceTable? target, params IReadOnlyList<ResourceType> yields) =>
+    public static bool OnlyByHand(GameScene game, Sight sight, PriceTable? target, params IReadOnlyList<ResourceType> yields) =>
         target is not null && target.Any(p =>
             yields.Contains(p.Key)
             && (game.Rows[p.Key]?.CurrentAmount ?? 0) < p.Value
-            && !OnPayroll(game, p.Key));
+            && !OnPayroll(sight, p.Key));
 
-    /// <summary>Whether a shown facility that runs by itself, not a hand-worked button, has units at work on a resource.</summary>
-    public static bool OnPayroll(GameScene game, ResourceType type) =>
-        game.Facilities.Facilities.Any(f => f is not ManualButton && f.Panel.Shown && f.Panel.OperationQuantity > 0 && f.Panel.OutputRows.Any(r => r.Type == type));
+    /// <summary>Whether a card seen on its page, that runs by itself and is not a hand-worked button, had units at work on a resource.</summary>
+    public static bool OnPayroll(Sight sight, ResourceType type) => sight.Cards.Values.Any(c => c.Makes(type));
 
     /// <summary>Whether every ore that the pile can yield is also dug by someone on the payroll.</summary>
-    public static bool AllProduced(GameScene game) =>
-        PileOres.All(ore => OnPayroll(game, ore));
+    public static bool AllProduced(Sight sight) =>
+        PileOres.All(ore => OnPayroll(sight, ore));
 
-    /// <summary>The units built in this run on the shown cards, hand-worked buttons aside.</summary>
-    public static int BuiltThisRun(GameScene game) =>
-        game.Facilities.Facilities.Where(f => f is not ManualButton && f.Panel.Shown).Sum(f => f.Panel.ResourceQuantity);
+    /// <summary>The units built in this run on the cards seen, hand-worked buttons aside.</summary>
+    public static int BuiltThisRun(Sight sight) =>
+        sight.Cards.Values.Where(c => c.Kind != CardKind.HandWorked).Sum(c => c.Built);
 
     /// <summary>A price as one number, the sum of its amounts, to put prices in order; none costs the most.</summary>
     public static double Cost(PriceTable? price) => price?.Values.Sum() ?? double.MaxValue;

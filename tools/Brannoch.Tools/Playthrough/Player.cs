@@ -48,6 +48,12 @@ internal sealed class Player
     /// <summary>A march on the portal that its question says would be lost is asked about again after this long.</summary>
     private const double PortalAgainSeconds = 10 * 60;
 
+    /// <summary>With its research in sight all bought, the newest region is looked round once no research has come for this long.</summary>
+    private const double QuietSeconds = 10 * 60;
+
+    /// <summary>A purchase that the rates shown would pay for within this long is waited for, without spending on anything else.</summary>
+    private const double SoonSeconds = 60;
+
     /// <summary>A converter is turned the other way no sooner than this after it was last turned.</summary>
     private const double TurnSeconds = 60;
 
@@ -74,6 +80,7 @@ internal sealed class Player
     private double portalAskedAt = double.NegativeInfinity;
     private (SpecialOptionType Type, bool MustWin)? asked;
     private double? nothingWantedSince;
+    private double projectDoneAt = double.NegativeInfinity;
 
     /// <summary>Creates the player on a workbook, playing as the options say, with the game's own saves in a folder under the output folder.</summary>
     public Player(string workbookPath, PlaythroughOptions options, TextWriter output)
@@ -196,15 +203,16 @@ internal sealed class Player
         // The tab of the last region says that the tree ends there; an empty research page, with every row ever
         // seen bought again, says that this run has seen it through.
         var playedOut = target is null && sight.Research.Count == 0 && Now - sight.LookedAt(MainTab.Research) < LookRoundSeconds
-            && game.Maps.IsTabShown(Enum.GetValues<MapType>().Max()) && sight.EverSeen.All(game.Flags.Get);
+            && game.Maps.IsTabShown(Enum.GetValues<MapType>().Max()) && sight.EverSeen.All(sight.BoughtThisRun.Contains) && !HasNews();
         nothingWantedSince = playedOut ? nothingWantedSince ?? Now : null;
-        var lacking = Lacking(game, target, out var overLimit);
+        var lacking = Lacking(game, target, out var overLimit, out var soon);
         return AskEnding(game)
             || ResearchOnPage(game)
-            || BuyOnPage(game, lacking, overLimit)
+            || BuyOnPage(game, lacking, overLimit, soon)
+            || Dig(game, target, onlyWayOn: true)
             || LookRound(game)
-            || GoToCard(game, lacking, overLimit)
-            || Dig(game, target);
+            || GoToCard(game, lacking, overLimit, soon)
+            || Dig(game, target, onlyWayOn: false);
     }
 
     // A click somewhere: the held button is let go first, since there is one pointer; a click where the pointer
@@ -250,6 +258,7 @@ internal sealed class Player
         Click("确定", game.Dialogs.Confirm);
         if (game.Specials.Ended)
         {
+            sight.NewRun();
             progress.Ended(game, ending.Type, workforce, power, before);
             nothingWantedSince = null;
         }
@@ -349,14 +358,16 @@ internal sealed class Player
     // each region's rows with its name. A row just bought is often followed by the next within minutes.
     private bool Explored(GameScene game)
     {
-        if (Now - progress.DeepestOpenedAt <= StalledSeconds)
+        // A finished project may have brought new research, and research new cards: the pages are looked at before
+        // the region is called done.
+        if (Now - progress.DeepestOpenedAt <= StalledSeconds || HasNews())
         {
             return false;
         }
 
         var newest = game.Research.Stages.FirstOrDefault(s => s.Stage == (int)progress.DeepestMap + 1);
         var quiet = Now - progress.LastResearch;
-        return newest is null || quiet > StalledSeconds || (quiet > LookRoundSeconds && !newest.Items.Any(i => sight.Research.Contains(i.TechType)));
+        return newest is null || quiet > StalledSeconds || (quiet > QuietSeconds && !newest.Items.Any(i => sight.Research.Contains(i.TechType)));
     }
 
     // On the research page or the system page: a green button is opened to be bought, cheapest known first, and a
@@ -385,7 +396,7 @@ internal sealed class Player
     }
 
     // The cards of the region in front: the best worth buying, a converter to turn, the battle's autofill.
-    private bool BuyOnPage(GameScene game, HashSet<ResourceType> lacking, bool overLimit)
+    private bool BuyOnPage(GameScene game, HashSet<ResourceType> lacking, bool overLimit, bool soon)
     {
         if (game.Tab != MainTab.Mining)
         {
@@ -395,7 +406,7 @@ internal sealed class Player
         var region = game.Maps.Map;
         var best = game.Facilities.InRegion(region)
             .Where(f => f is not ManualButton && f.Panel is { Shown: true, Affordable: true, ExpendResources: not null })
-            .Select(f => (Facility: f, Score: Score(game, f, f.Panel.ExpendResources!, lacking, overLimit)))
+            .Select(f => (Facility: f, Score: Score(game, SeenCard.Of(region, f), f.Panel.ExpendResources!, lacking, overLimit, soon)))
             .Where(c => c.Score > 0)
             .OrderByDescending(c => c.Score)
             .ThenBy(c => Choices.Cost(c.Facility.Panel.ExpendResources))
@@ -423,6 +434,12 @@ internal sealed class Player
         {
             progress.Reached(panel.FacilityType);
             progress.Bought();
+
+            // The card says how many segments a project takes, and the log says when the last is laid.
+            if (panel.Facility is Project project && panel.OperationQuantity >= project.Segments)
+            {
+                projectDoneAt = Now;
+            }
         }
     }
 
@@ -454,10 +471,19 @@ internal sealed class Player
         return false;
     }
 
+    // Whether something has happened since the research page or the newest region's page was last looked at that may
+    // have put something new on it: a project finished, or a research bought that may show cards.
+    private bool HasNews() => sight.LookedAt(MainTab.Research) < projectDoneAt || sight.LookedAt(progress.DeepestMap) < progress.LastResearch;
+
     // Every few minutes, and in a new window, the player looks at each page it is not looking at: research, the
     // endings, the studies, and each region whose tab is shown.
     private bool LookRound(GameScene game)
     {
+        if (sight.LookedAt(MainTab.Research) < projectDoneAt && ShowTab(game, MainTab.Research))
+        {
+            return true;
+        }
+
         if (lookRound.Count == 0 && Now - lastLookRound > LookRoundSeconds)
         {
             lastLookRound = Now;
@@ -480,50 +506,62 @@ internal sealed class Player
     }
 
     // A card seen on another region's page that the stock now covers, and that is worth buying: its page is shown.
-    private bool GoToCard(GameScene game, HashSet<ResourceType> lacking, bool overLimit)
+    private bool GoToCard(GameScene game, HashSet<ResourceType> lacking, bool overLimit, bool soon)
     {
-        var wanted = sight.Cards
-            .Where(c => c.Value.Price is { } price && game.Store.OnlyJudgmentResource(price).Flag)
-            .Select(c => (c.Value.Region, Facility: game.Facilities.GetFacilityPanel(c.Key)?.Facility, c.Value.Price))
-            .Where(c => c.Facility is not null and not ManualButton && Score(game, c.Facility, c.Price!, lacking, overLimit) > 0)
+        var wanted = sight.Cards.Values
+            .Where(c => c.Kind != CardKind.HandWorked && c.Price is { } price && game.Store.OnlyJudgmentResource(price).Flag && Score(game, c, price, lacking, overLimit, soon) > 0)
             .Select(c => (MapType?)c.Region)
             .FirstOrDefault();
         return wanted is { } region && (game.Tab != MainTab.Mining || game.Maps.Map != region) && ShowRegion(game, region);
     }
 
-    private static double Score(GameScene game, Facility facility, PriceTable price, HashSet<ResourceType> lacking, bool overLimit) =>
-        Choices.Score(game, facility, price, lacking, overLimit || price.Any(p => game.Rows[p.Key] is { MaxStorage: >= 0 } r && p.Value > r.MaxStorage));
+    // Nothing is spent of what the next purchase lacks once the rates shown would bring it in within a minute.
+    private static double Score(GameScene game, SeenCard card, PriceTable price, HashSet<ResourceType> lacking, bool overLimit, bool soon) =>
+        soon && price.Keys.Any(lacking.Contains) ? 0
+            : Choices.Score(game, card, price, lacking, overLimit || price.Any(p => game.Rows[p.Key] is { MaxStorage: >= 0 } r && p.Value > r.MaxStorage));
 
-    // What the next purchase lacks, and whether any of its price is above a limit.
-    private static HashSet<ResourceType> Lacking(GameScene game, PriceTable? target, out bool overLimit)
+    // What the next purchase lacks, whether any of its price is above a limit, and whether the rates that the rows
+    // show would bring in all that it lacks within a minute.
+    private static HashSet<ResourceType> Lacking(GameScene game, PriceTable? target, out bool overLimit, out bool soon)
     {
         var lacking = new HashSet<ResourceType>();
         overLimit = false;
+        soon = true;
         foreach (var (type, amount) in target ?? [])
         {
             var row = game.Rows[type];
-            if ((row?.CurrentAmount ?? 0) < amount)
+            var stock = row?.CurrentAmount ?? 0;
+            if (stock < amount)
             {
                 lacking.Add(type);
+                soon &= row is { ProductionRate: > 0 } && amount - stock <= row.ProductionRate * SoonSeconds;
             }
 
             overLimit |= row is { MaxStorage: >= 0 } && amount > row.MaxStorage;
         }
 
+        soon &= lacking.Count > 0 && !overLimit;
         return lacking;
     }
 
     // The pile is dug early on, and a hand-worked button is held whenever the next purchase lacks something that
     // only that button yields yet: the pile's ores, or the mud crystal that the catch gives before any device does.
-    // It is the pointer's rest: everything else comes first.
-    private bool Dig(GameScene game, PriceTable? target)
+    // That is the only way on, and comes before looking round or going to other pages; otherwise digging is the
+    // pointer's rest, once everything else has had its turn.
+    private bool Dig(GameScene game, PriceTable? target, bool onlyWayOn)
     {
-        var built = Choices.BuiltThisRun(game);
         var pile = game.Facilities.GetFacilityPanel(FacilityType.Ore);
         var catchPanel = game.Facilities.GetFacilityPanel(FacilityType.CatchPanel);
-        var (button, region) = catchPanel is not null && sight.Cards.ContainsKey(FacilityType.CatchPanel) && Choices.OnlyByHand(game, target, ResourceType.MudCrystal) ? (catchPanel, MapType.AnotherWorld)
-            : pile is { Shown: true } && (built < DigUntilBuilt || Choices.OnlyByHand(game, target, Choices.PileOres) || !Choices.AllProduced(game)) ? (pile, MapType.Mining)
-            : (null, MapType.Mining);
+        var (button, region, onlyWay) =
+            catchPanel is not null && sight.Cards.ContainsKey(FacilityType.CatchPanel) && Choices.OnlyByHand(game, sight, target, ResourceType.MudCrystal) ? (catchPanel, MapType.AnotherWorld, true)
+            : pile is { Shown: true } && Choices.OnlyByHand(game, sight, target, Choices.PileOres) ? (pile, MapType.Mining, true)
+            : pile is { Shown: true } && (Choices.BuiltThisRun(sight) < DigUntilBuilt || !Choices.AllProduced(sight)) ? (pile, MapType.Mining, false)
+            : (null, MapType.Mining, false);
+        if (onlyWayOn && !onlyWay)
+        {
+            return false;
+        }
+
         if (button is null)
         {
             Release();
@@ -532,7 +570,9 @@ internal sealed class Player
 
         if (ReferenceEquals(held, button))
         {
-            return false;
+            // Held already: the pointer stays on it, and the player glances at the screen meanwhile.
+            pointerFreeAt = Now + GlanceSeconds;
+            return onlyWayOn;
         }
 
         if (ShowRegion(game, region))

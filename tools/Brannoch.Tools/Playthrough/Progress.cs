@@ -16,6 +16,9 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
 {
     private static readonly string[] PortalOutcomes = ["loss", "win"];
 
+    /// <summary>The projects whose fixed base price holds the way on to the earth's core and to space for hours.</summary>
+    private static readonly FacilityType[] Elevators = [FacilityType.DeepShaftElevator, FacilityType.SpaceElevator];
+
     private readonly HashSet<TechType> research = [];
     private readonly HashSet<TechType> studies = [];
     private readonly HashSet<FacilityType> facilityTypes = [];
@@ -31,6 +34,8 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     private double lastSightCheck = double.NegativeInfinity;
     private double lastResearchInSight;
     private double longestWithoutResearch;
+    private double lastResearchOrElevator;
+    private double longestWithoutResearchOrElevator;
 
     /// <summary>What has been reached so far.</summary>
     public Report Report { get; } = new() { Runs = { new RunRecord() } };
@@ -91,6 +96,11 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         }
 
         LastResearch = services.Clock.Time;
+        if (Report.Rows.TryGetValue(type.ToString(), out var row))
+        {
+            row.Bought ??= Math.Round(Hours, 4);
+        }
+
         if (!firstResearch)
         {
             firstResearch = true;
@@ -188,7 +198,7 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
             lastHourShown = hour;
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{hour,4} h  run {run}  region {Deepest(game)}  research {research.Count}  facilities {facilityTypes.Count} ({Choices.BuiltThisRun(game)} built this run)  studies {studies.Count}"));
+                $"{hour,4} h  run {run}  region {Deepest(game)}  research {research.Count}  facilities {facilityTypes.Count} ({game.Facilities.Facilities.Where(f => f is not ManualButton && f.Panel.Shown).Sum(f => f.Panel.ResourceQuantity)} built this run)  studies {studies.Count}"));
             if (Waiting(game) is { Length: > 0 } waiting)
             {
                 output.WriteLine("       waiting for " + waiting);
@@ -211,7 +221,22 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         foreach (var stage in game.Research.Stages)
         {
             var key = stage.Stage.ToString(CultureInfo.InvariantCulture);
-            var shown = stage.Items.Any(i => i.Shown && !game.Flags.Get(i.TechType));
+            var shown = false;
+            foreach (var item in stage.Items)
+            {
+                var name = item.TechType.ToString();
+                if (!Report.Rows.TryGetValue(name, out var row))
+                {
+                    Report.Rows[name] = row = new RowTimes { Stage = stage.Stage };
+                }
+
+                if (item.Shown && !game.Flags.Get(item.TechType))
+                {
+                    shown = true;
+                    row.Shown ??= Math.Round(Hours, 4);
+                }
+            }
+
             inSight |= shown;
             if (shown && !Report.Stages.ContainsKey(key))
             {
@@ -237,6 +262,20 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         }
 
         longestWithoutResearch = Math.Max(longestWithoutResearch, now - lastResearchInSight);
+
+        // The two elevators are built segment by segment at a price that no research lowers below its base; while one
+        // is under way the player has that to work on, and the stretch counts as a wait for research only outside it.
+        if (inSight || research.Count >= game.Research.Items.Count || Elevators.Any(e => game.Facilities.GetFacilityPanel(e) is { Shown: true } panel && panel.OperationQuantity < ((Project)panel.Facility!).Segments))
+        {
+            lastResearchOrElevator = now;
+        }
+
+        if (now - lastResearchOrElevator > longestWithoutResearchOrElevator)
+        {
+            longestWithoutResearchOrElevator = now - lastResearchOrElevator;
+            Report.LongestWithoutResearchFrom = Math.Round(lastResearchOrElevator / 3600, 4);
+        }
+
         foreach (var visit in OpenVisits)
         {
             var since = Math.Max(lastResearchInSight, visit.Opened * 3600);
@@ -300,6 +339,7 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         Report.HoursPlayed = Math.Round(Hours, 3);
         Report.Runs[^1].Hours = Math.Round((services.Clock.Time - runStartedAt) / 3600, 3);
         Report.LongestWithoutResearchHours = Math.Round(longestWithoutResearch / 3600, 4);
+        Report.LongestWithoutResearchBesideElevatorsHours = Math.Round(longestWithoutResearchOrElevator / 3600, 4);
         foreach (var visit in Report.FirstVisits.Values)
         {
             visit.Left ??= Math.Round(Hours, 4);

@@ -78,6 +78,24 @@ internal sealed class Report
     [JsonPropertyName("longestWithoutResearchHours")]
     public double LongestWithoutResearchHours { get; set; }
 
+    /// <summary>
+    /// The longest such stretch, in game hours, in which no elevator was being built either: the deep-shaft and the
+    /// space elevator take hours of income however the tree is priced.
+    /// </summary>
+    [JsonPropertyName("longestWithoutResearchBesideElevatorsHours")]
+    public double LongestWithoutResearchBesideElevatorsHours { get; set; }
+
+    /// <summary>The game hours when that stretch began.</summary>
+    [JsonPropertyName("longestWithoutResearchFrom")]
+    public double LongestWithoutResearchFrom { get; set; }
+
+    /// <summary>
+    /// Each research row, by its research's name: its stage, and the game hours when it was first shown and first
+    /// bought (none while it never was).
+    /// </summary>
+    [JsonPropertyName("rows")]
+    public SortedDictionary<string, RowTimes> Rows { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Each run in order: when it started, how long into it each region's tab first showed, and the ending that closed it.</summary>
     [JsonPropertyName("runs")]
     public List<RunRecord> Runs { get; } = [];
@@ -104,6 +122,22 @@ internal sealed class StageTimes
     /// <summary>Game hours when the last of its rows was first bought.</summary>
     [JsonPropertyName("done")]
     public double? Done { get; set; }
+}
+
+/// <summary>When a research row was first shown and first bought.</summary>
+internal sealed class RowTimes
+{
+    /// <summary>The row's stage, 1 to 7.</summary>
+    [JsonPropertyName("stage")]
+    public int Stage { get; set; }
+
+    /// <summary>Game hours when the row was first shown unbought on the research page.</summary>
+    [JsonPropertyName("shown")]
+    public double? Shown { get; set; }
+
+    /// <summary>Game hours when the row was first bought.</summary>
+    [JsonPropertyName("bought")]
+    public double? Bought { get; set; }
 }
 
 /// <summary>The first visit of a research stage: the run in which its rows were first shown.</summary>

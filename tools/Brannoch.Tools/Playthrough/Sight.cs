@@ -18,7 +18,8 @@ internal sealed class Sight
     private readonly HashSet<TechType> everSeen = [];
     private readonly HashSet<TechType> studies = [];
     private readonly HashSet<SpecialOptionType> endings = [];
-    private readonly Dictionary<FacilityType, (MapType Region, PriceTable? Price)> cards = [];
+    private readonly HashSet<TechType> boughtThisRun = [];
+    private readonly Dictionary<FacilityType, SeenCard> cards = [];
     private readonly Dictionary<object, double> lookedAt = [];
 
     /// <summary>The research rows seen shown on the research page at the last look.</summary>
@@ -33,8 +34,11 @@ internal sealed class Sight
     /// <summary>The end-of-run options seen on the special page at the last look.</summary>
     public IReadOnlySet<SpecialOptionType> Endings => endings;
 
-    /// <summary>The cards seen on the region pages, with their region and the price they showed.</summary>
-    public IReadOnlyDictionary<FacilityType, (MapType Region, PriceTable? Price)> Cards => cards;
+    /// <summary>The research rows that the player has bought in this run, restarts and all.</summary>
+    public IReadOnlySet<TechType> BoughtThisRun => boughtThisRun;
+
+    /// <summary>The cards seen on the region pages, as they were when their page was last in front.</summary>
+    public IReadOnlyDictionary<FacilityType, SeenCard> Cards => cards;
 
     /// <summary>Whether a research dialog has shown its price; prices never change, so the player remembers them from run to run.</summary>
     public bool KnowsPrice(TechType type) => prices.ContainsKey(type);
@@ -58,11 +62,15 @@ internal sealed class Sight
         lookedAt.Clear();
     }
 
+    /// <summary>An ending was taken: the next run starts with nothing researched.</summary>
+    public void NewRun() => boughtThisRun.Clear();
+
     /// <summary>Something bought or taken leaves the page at once, as the player sees.</summary>
     public void Bought(TechType type)
     {
         research.Remove(type);
         studies.Remove(type);
+        boughtThisRun.Add(type);
     }
 
     /// <summary>Reads the page in front.</summary>
@@ -93,7 +101,7 @@ internal sealed class Sight
 
                 foreach (var facility in game.Facilities.InRegion(region).Where(f => f.Panel.Shown))
                 {
-                    cards[facility.Panel.FacilityType] = (region, facility.Panel.ExpendResources);
+                    cards[facility.Panel.FacilityType] = SeenCard.Of(region, facility);
                 }
 
                 lookedAt[region] = now;
@@ -106,4 +114,42 @@ internal sealed class Sight
         seen.Clear();
         seen.UnionWith(shown);
     }
+}
+
+/// <summary>What a card showed when its page was last in front: its region, price, kind, the rows it makes, and its counts.</summary>
+/// <param name="Region">The region whose page holds the card.</param>
+/// <param name="Price">The price it showed, or none.</param>
+/// <param name="Kind">What kind of facility the card is, as its button and rows say.</param>
+/// <param name="Outputs">The resources of its output rows.</param>
+/// <param name="Built">The units it showed as built.</param>
+/// <param name="Running">The units it showed as at work.</param>
+internal sealed record SeenCard(MapType Region, PriceTable? Price, CardKind Kind, IReadOnlyList<ResourceType> Outputs, int Built, int Running)
+{
+    /// <summary>Reads a card on the page in front.</summary>
+    public static SeenCard Of(MapType region, Facility facility) => new(
+        region,
+        facility.Panel.ExpendResources,
+        facility switch { ManualButton => CardKind.HandWorked, Project => CardKind.Project, StorageBuilding => CardKind.Storage, _ => CardKind.Other },
+        [.. facility.Panel.OutputRows.Select(r => r.Type)],
+        facility.Panel.ResourceQuantity,
+        facility.Panel.OperationQuantity);
+
+    /// <summary>Whether it runs by itself and has units at work on a resource.</summary>
+    public bool Makes(ResourceType type) => Kind != CardKind.HandWorked && Running > 0 && Outputs.Contains(type);
+}
+
+/// <summary>The kinds of card that the player tells apart.</summary>
+internal enum CardKind
+{
+    /// <summary>Producers, converters, boosters and the rest that are bought a unit at a time.</summary>
+    Other,
+
+    /// <summary>A storage building, which raises a limit.</summary>
+    Storage,
+
+    /// <summary>A project of many segments, the way on.</summary>
+    Project,
+
+    /// <summary>A button worked by hand, such as the pile of ore.</summary>
+    HandWorked,
 }

@@ -12,5 +12,5 @@ internal sealed class DeepShaftElevatorManager(Site site)
         [
             (ResourceType.Currency, FacilityCard.Amount("1M")), (ResourceType.Alloy, FacilityCard.Amount("100")),
             (ResourceType.Zorizun, FacilityCard.Amount("20")),
-        ], ResourcesUp: 0.008);
+        ], ResourcesUp: 0.002);
 }

@@ -12,7 +12,7 @@ internal sealed class SpaceElevatorManager(Site site)
         [
             (ResourceType.Currency, FacilityCard.Amount("50M")), (ResourceType.Nanomaterials, FacilityCard.Amount("4000")),
             (ResourceType.silver, FacilityCard.Amount("3M")),
-        ], ResourcesUp: 0.0065);
+        ], ResourcesUp: 0.002);
 
     /// <inheritdoc/>
     protected override void OnCompleted() => Site.Achievements.Unlock(Platform.Achievement.outerSpace);
