@@ -89,7 +89,7 @@ public sealed class PlaythroughTests
     [InlineData("climax skimmed", "the rows of stage 7 are read over 1.983 h")]
     [InlineData("climax bought in minutes", "14 rows of stage 7 were first bought within ten minutes|the rows of stage 7 are read over 0.108 h")]
     [InlineData("nothing to research", "the first visit of stage 4 has 2.01 h")]
-    [InlineData("nothing to research ever", "the game has 4.01 h with no research row to buy and no elevator to build from 150 h on")]
+    [InlineData("nothing to research ever", "the game has 4.01 h with no research row to buy from 150 h on")]
     public void The_check_names_each_target_that_a_game_misses(string change, string? miss)
     {
         var report = PacedReport();
@@ -116,7 +116,7 @@ public sealed class PlaythroughTests
 
                 break;
             case "nothing to research": report.FirstVisits["4"].LongestWithoutResearchHours = 2.01; break;
-            case "nothing to research ever": (report.LongestWithoutResearchBesideElevatorsHours, report.LongestWithoutResearchFrom) = (4.01, 150); break;
+            case "nothing to research ever": (report.LongestWithoutResearchHours, report.LongestWithoutResearchFrom) = (4.01, 150); break;
         }
 
         var misses = Targets.Misses(report);
@@ -143,7 +143,7 @@ public sealed class PlaythroughTests
         report.Endings["Soaring"] = 60;
         report.Endings["RewardingExperience"] = 300;
         report.Unreached["research"] = [];
-        (report.LongestWithoutResearchHours, report.LongestWithoutResearchBesideElevatorsHours) = (9, 4);
+        report.LongestWithoutResearchHours = 4;
         for (var stage = 1; stage <= 7; stage++)
         {
             report.FirstVisits[stage.ToString(System.Globalization.CultureInfo.InvariantCulture)] =

@@ -16,9 +16,6 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
 {
     private static readonly string[] PortalOutcomes = ["loss", "win"];
 
-    /// <summary>The projects whose fixed base price holds the way on to the earth's core and to space for hours.</summary>
-    private static readonly FacilityType[] Elevators = [FacilityType.DeepShaftElevator, FacilityType.SpaceElevator];
-
     private readonly HashSet<TechType> research = [];
     private readonly HashSet<TechType> studies = [];
     private readonly HashSet<FacilityType> facilityTypes = [];
@@ -34,8 +31,6 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     private double lastSightCheck = double.NegativeInfinity;
     private double lastResearchInSight;
     private double longestWithoutResearch;
-    private double lastResearchOrElevator;
-    private double longestWithoutResearchOrElevator;
 
     /// <summary>What has been reached so far.</summary>
     public Report Report { get; } = new() { Runs = { new RunRecord() } };
@@ -261,19 +256,10 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
             lastResearchInSight = now;
         }
 
-        longestWithoutResearch = Math.Max(longestWithoutResearch, now - lastResearchInSight);
-
-        // The two elevators are built segment by segment at a price that no research lowers below its base; while one
-        // is under way the player has that to work on, and the stretch counts as a wait for research only outside it.
-        if (inSight || research.Count >= game.Research.Items.Count || Elevators.Any(e => game.Facilities.GetFacilityPanel(e) is { Shown: true } panel && panel.OperationQuantity < ((Project)panel.Facility!).Segments))
+        if (now - lastResearchInSight > longestWithoutResearch)
         {
-            lastResearchOrElevator = now;
-        }
-
-        if (now - lastResearchOrElevator > longestWithoutResearchOrElevator)
-        {
-            longestWithoutResearchOrElevator = now - lastResearchOrElevator;
-            Report.LongestWithoutResearchFrom = Math.Round(lastResearchOrElevator / 3600, 4);
+            longestWithoutResearch = now - lastResearchInSight;
+            Report.LongestWithoutResearchFrom = Math.Round(lastResearchInSight / 3600, 4);
         }
 
         foreach (var visit in OpenVisits)
@@ -339,7 +325,6 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         Report.HoursPlayed = Math.Round(Hours, 3);
         Report.Runs[^1].Hours = Math.Round((services.Clock.Time - runStartedAt) / 3600, 3);
         Report.LongestWithoutResearchHours = Math.Round(longestWithoutResearch / 3600, 4);
-        Report.LongestWithoutResearchBesideElevatorsHours = Math.Round(longestWithoutResearchOrElevator / 3600, 4);
         foreach (var visit in Report.FirstVisits.Values)
         {
             visit.Left ??= Math.Round(Hours, 4);

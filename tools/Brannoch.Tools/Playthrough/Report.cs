@@ -78,13 +78,6 @@ internal sealed class Report
     [JsonPropertyName("longestWithoutResearchHours")]
     public double LongestWithoutResearchHours { get; set; }
 
-    /// <summary>
-    /// The longest such stretch, in game hours, in which no elevator was being built either: the deep-shaft and the
-    /// space elevator take hours of income however the tree is priced.
-    /// </summary>
-    [JsonPropertyName("longestWithoutResearchBesideElevatorsHours")]
-    public double LongestWithoutResearchBesideElevatorsHours { get; set; }
-
     /// <summary>The game hours when that stretch began.</summary>
     [JsonPropertyName("longestWithoutResearchFrom")]
     public double LongestWithoutResearchFrom { get; set; }

@@ -29,7 +29,7 @@ internal static class Targets
     /// <summary>The longest stretch on any stage's first visit with no research row shown and unbought.</summary>
     public const double WithoutResearchHours = 2;
 
-    /// <summary>The longest stretch anywhere, before every row has been bought once, with no research row shown and unbought and no elevator under way.</summary>
+    /// <summary>The longest stretch anywhere, before every row has been bought once, with no research row shown and unbought.</summary>
     public const double WithoutResearchEverHours = 4;
 
     /// <summary>The endings that close the game, whose first taking must fall in the late window.</summary>
@@ -70,9 +70,9 @@ internal static class Targets
             misses.Add(Say($"the first visit of stage {stage} has {visit.LongestWithoutResearchHours:0.###} h with no research row to buy, more than {WithoutResearchHours}"));
         }
 
-        if (report.LongestWithoutResearchBesideElevatorsHours > WithoutResearchEverHours)
+        if (report.LongestWithoutResearchHours > WithoutResearchEverHours)
         {
-            misses.Add(Say($"the game has {report.LongestWithoutResearchBesideElevatorsHours:0.###} h with no research row to buy and no elevator to build from {report.LongestWithoutResearchFrom:0.###} h on, more than {WithoutResearchEverHours}"));
+            misses.Add(Say($"the game has {report.LongestWithoutResearchHours:0.###} h with no research row to buy from {report.LongestWithoutResearchFrom:0.###} h on, more than {WithoutResearchEverHours}"));
         }
 
         return misses;
