@@ -91,6 +91,17 @@ internal static class Choices
             && (game.Rows[p.Key]?.CurrentAmount ?? 0) < p.Value
             && !OnPayroll(sight, p.Key));
 
+    /// <summary>
+    /// Whether the target lacks a resource that no card seen yields, neither at work nor by hand: the player does not
+    /// know yet where it comes from.
+    /// </summary>
+    public static bool NoWayKnown(GameScene game, Sight sight, PriceTable? target) =>
+        target is not null && target.Any(p =>
+            (game.Rows[p.Key]?.CurrentAmount ?? 0) < p.Value
+            && !sight.Cards.Values.Any(c => c.Outputs.Contains(p.Key))
+            && !(PileOres.Contains(p.Key) && sight.Cards.ContainsKey(FacilityType.Ore))
+            && !(p.Key == ResourceType.MudCrystal && sight.Cards.ContainsKey(FacilityType.CatchPanel)));
+
     /// <summary>Whether a card seen on its page, that runs by itself and is not a hand-worked button, had units at work on a resource.</summary>
     public static bool OnPayroll(Sight sight, ResourceType type) => sight.Cards.Values.Any(c => c.Makes(type));
 

@@ -208,6 +208,7 @@ internal sealed class Player
         var lacking = Lacking(game, target, out var overLimit, out var soon);
         return AskEnding(game)
             || ResearchOnPage(game)
+            || LookForWayOn(game, target)
             || BuyOnPage(game, lacking, overLimit, soon)
             || Dig(game, target, onlyWayOn: true)
             || LookRound(game)
@@ -471,9 +472,17 @@ internal sealed class Player
         return false;
     }
 
+    // The next purchase lacks what no card seen yields: a research since the newest region's page was last looked at
+    // may have put the card that does there, so the player looks before going on with the page in front.
+    private bool LookForWayOn(GameScene game, PriceTable? target) =>
+        NewestPageMayHaveNews() && Choices.NoWayKnown(game, sight, target) && ShowRegion(game, progress.DeepestMap);
+
     // Whether something has happened since the research page or the newest region's page was last looked at that may
     // have put something new on it: a project finished, or a research bought that may show cards.
-    private bool HasNews() => sight.LookedAt(MainTab.Research) < projectDoneAt || sight.LookedAt(progress.DeepestMap) < progress.LastResearch;
+    private bool HasNews() => sight.LookedAt(MainTab.Research) < projectDoneAt || NewestPageMayHaveNews();
+
+    // A research has been bought since the newest region's page was last looked at, and may have shown cards there.
+    private bool NewestPageMayHaveNews() => sight.LookedAt(progress.DeepestMap) < progress.LastResearch;
 
     // Every few minutes, and in a new window, the player looks at each page it is not looking at: research, the
     // endings, the studies, and each region whose tab is shown.
