@@ -1,5 +1,8 @@
 using System.Text.Json;
+using Brannoch.Core.Economy;
+using Brannoch.Core.Facilities;
 using Brannoch.Core.Research;
+using Brannoch.Core.Shell;
 using Brannoch.Tools;
 using Brannoch.Tools.Commands;
 using Brannoch.Tools.Playthrough;
@@ -68,6 +71,30 @@ public sealed class PlaythroughTests
     [InlineData(0, -1, 0, false, 0, 0)]
     public void A_converter_is_turned_by_its_stock_and_the_next_purchase(double stock, double limit, double rate, bool eatsWanted, int running, int expected) =>
         Assert.Equal(expected, Choices.Turn([new InputRow(stock, limit, rate)], eatsWanted, running, built: 5));
+
+    /// <summary>
+    /// The player knows a way to what a purchase lacks only from the cards it has seen: a card whose rows make it, the
+    /// pile of ore for its ores, the catch for mud crystal. What the stock already covers lacks nothing.
+    /// </summary>
+    [Fact]
+    public void The_player_knows_where_a_resource_comes_from_only_from_the_cards_it_has_seen()
+    {
+        var game = new TestGame().Scene;
+        var sight = new Sight();
+        static PriceTable Price(ResourceType type, double amount) => new([(type, amount)]);
+
+        Assert.True(Choices.NoWayKnown(game, sight, Price(ResourceType.Stone, 1e6)));
+        sight.Look(game, 0);
+        Assert.False(Choices.NoWayKnown(game, sight, Price(ResourceType.Stone, 1e6)));
+        Assert.True(Choices.NoWayKnown(game, sight, Price(ResourceType.MudCrystal, 10)));
+        Assert.False(Choices.NoWayKnown(game, sight, Price(ResourceType.MudCrystal, 0)));
+        Assert.False(Choices.NoWayKnown(game, sight, null));
+
+        game.Facilities.GetFacilityPanel(FacilityType.CatchPanel)!.Show();
+        game.Maps.ShowMap(MapType.AnotherWorld);
+        sight.Look(game, 1);
+        Assert.False(Choices.NoWayKnown(game, sight, Price(ResourceType.MudCrystal, 10)));
+    }
 
     /// <summary>
     /// The check holds a whole game to its pacing: a report that keeps every target passes, and each figure pushed
