@@ -158,15 +158,24 @@ public class WholeRows : Decorator
             return finalSize;
         }
 
-        var height = finalSize.Height;
-        var row = Rows?.Children.FirstOrDefault(c => c.IsVisible)?.DesiredSize.Height ?? 0;
-        if (row >= 1 && Rows!.DesiredSize.Height > height)
+        var height = WholeHeight(finalSize.Height);
+
+        // The viewer takes its scrolling room from the height it was measured with, so it must be measured with the
+        // height it gets; measured with the whole room, it would stop short of the last rows.
+        if (height < finalSize.Height)
         {
-            height = Math.Max(row, Math.Floor(height / row) * row);
+            Child.Measure(new Size(finalSize.Width, height));
         }
 
-        Child.Arrange(new Rect(0, 0, finalSize.Width, Math.Min(height, finalSize.Height)));
+        Child.Arrange(new Rect(0, 0, finalSize.Width, height));
         return finalSize;
+    }
+
+    // The tallest whole number of rows (at least one) within the room, or the room itself when every row fits.
+    private double WholeHeight(double room)
+    {
+        var row = Rows?.Children.FirstOrDefault(c => c.IsVisible)?.DesiredSize.Height ?? 0;
+        return row >= 1 && Rows!.DesiredSize.Height > room ? Math.Min(room, Math.Max(row, Math.Floor(room / row) * row)) : room;
     }
 }
 
