@@ -151,23 +151,31 @@ public class WholeRows : Decorator
     public Panel? Rows { get; set; }
 
     /// <inheritdoc />
-    protected override Size ArrangeOverride(Size finalSize)
+    protected override Size MeasureOverride(Size availableSize)
     {
         if (Child is null)
         {
-            return finalSize;
+            return default;
         }
 
-        var height = WholeHeight(finalSize.Height);
+        Child.Measure(availableSize);
+        var height = WholeHeight(availableSize.Height);
 
-        // The viewer takes its scrolling room from the height it was measured with, so it must be measured with the
-        // height it gets; measured with the whole room, it would stop short of the last rows.
-        if (height < finalSize.Height)
+        // The viewer takes its scrolling room from the height it was measured with, so it is measured again with the
+        // height it will get; measured with the whole room, it would stop short of the last rows. Doing this here
+        // rather than when arranging keeps a measure from undoing the arrangement, frame after frame.
+        if (height < availableSize.Height)
         {
-            Child.Measure(new Size(finalSize.Width, height));
+            Child.Measure(new Size(availableSize.Width, height));
         }
 
-        Child.Arrange(new Rect(0, 0, finalSize.Width, height));
+        return Child.DesiredSize;
+    }
+
+    /// <inheritdoc />
+    protected override Size ArrangeOverride(Size finalSize)
+    {
+        Child?.Arrange(new Rect(0, 0, finalSize.Width, WholeHeight(finalSize.Height)));
         return finalSize;
     }
 

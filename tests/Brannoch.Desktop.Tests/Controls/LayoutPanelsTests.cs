@@ -81,8 +81,11 @@ public class LayoutPanelsTests
         var column = new StackPanel();
         column.Children.AddRange(Enumerable.Range(0, rows).Select(_ => new Border { Height = 30 }));
         var scroller = new ScrollViewer { Content = column };
-        var window = Windows.Show(new WholeRows { Rows = column, Child = scroller, Height = room, VerticalAlignment = Avalonia.Layout.VerticalAlignment.Top });
+        var whole = new WholeRows { Rows = column, Child = scroller, Height = room, VerticalAlignment = Avalonia.Layout.VerticalAlignment.Top };
+        var window = Windows.Show(whole);
 
+        // A layout that undoes itself would be laid out again on every frame.
+        Assert.True(whole.IsMeasureValid && whole.IsArrangeValid);
         Assert.Equal(viewer, scroller.Bounds.Height, 1);
         Assert.Equal(viewer, scroller.Viewport.Height, 1);
 
