@@ -151,22 +151,39 @@ public class WholeRows : Decorator
     public Panel? Rows { get; set; }
 
     /// <inheritdoc />
-    protected override Size ArrangeOverride(Size finalSize)
+    protected override Size MeasureOverride(Size availableSize)
     {
         if (Child is null)
         {
-            return finalSize;
+            return default;
         }
 
-        var height = finalSize.Height;
-        var row = Rows?.Children.FirstOrDefault(c => c.IsVisible)?.DesiredSize.Height ?? 0;
-        if (row >= 1 && Rows!.DesiredSize.Height > height)
+        Child.Measure(availableSize);
+        var height = WholeHeight(availableSize.Height);
+
+        // The viewer takes its scrolling room from the height it was measured with, so it is measured again with the
+        // height it will get; measured with the whole room, it would stop short of the last rows. Doing this here
+        // rather than when arranging keeps a measure from undoing the arrangement, frame after frame.
+        if (height < availableSize.Height)
         {
-            height = Math.Max(row, Math.Floor(height / row) * row);
+            Child.Measure(new Size(availableSize.Width, height));
         }
 
-        Child.Arrange(new Rect(0, 0, finalSize.Width, Math.Min(height, finalSize.Height)));
+        return Child.DesiredSize;
+    }
+
+    /// <inheritdoc />
+    protected override Size ArrangeOverride(Size finalSize)
+    {
+        Child?.Arrange(new Rect(0, 0, finalSize.Width, WholeHeight(finalSize.Height)));
         return finalSize;
+    }
+
+    // The tallest whole number of rows (at least one) within the room, or the room itself when every row fits.
+    private double WholeHeight(double room)
+    {
+        var row = Rows?.Children.FirstOrDefault(c => c.IsVisible)?.DesiredSize.Height ?? 0;
+        return row >= 1 && Rows!.DesiredSize.Height > room ? Math.Min(room, Math.Max(row, Math.Floor(room / row) * row)) : room;
     }
 }
 

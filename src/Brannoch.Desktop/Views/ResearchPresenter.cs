@@ -23,6 +23,8 @@ internal sealed class ResearchPresenter
     private readonly List<(IReadOnlyList<StudyItem> Items, Control Group)> groups = [];
     private readonly List<(StudyItem Item, Button Button)> buttons = [];
     private readonly EmptyPageLine empty;
+    private readonly string emptyText;
+    private readonly string? finishedText;
     private List<(string? Heading, IReadOnlyList<StudyItem> Items)>? source;
     private bool built;
 
@@ -32,10 +34,13 @@ internal sealed class ResearchPresenter
         GameScene scene,
         Func<GameScene, IEnumerable<(string? Heading, IReadOnlyList<StudyItem> Items)>> groupsOf,
         string emptyText,
+        string? finishedText,
         MainTab tab,
         UiTrace? trace)
     {
         this.tab = tab;
+        this.emptyText = emptyText;
+        this.finishedText = finishedText;
         this.window = window;
         this.page = page;
         this.scene = scene;
@@ -53,6 +58,7 @@ internal sealed class ResearchPresenter
         scene,
         s => s.Research.Stages.Select(stage => ((string?)StageName(stage.Stage), (IReadOnlyList<StudyItem>)stage.Items)),
         "现在没有可以研究的项目。",
+        null,
         MainTab.Research,
         trace);
 
@@ -63,6 +69,7 @@ internal sealed class ResearchPresenter
         scene,
         s => [(null, s.Research.SystemStudies)],
         "还没有可以进行的系统研究，重生之后再来看看。",
+        "所有系统研究都已完成。",
         MainTab.System,
         trace);
 
@@ -110,6 +117,12 @@ internal sealed class ResearchPresenter
         }
 
         empty.IsVisible = !anyShown;
+        if (!anyShown)
+        {
+            // The studies are bought once for the whole game: once all are, no rebirth brings another.
+            empty.Text = finishedText is not null && AllStudied() ? finishedText : emptyText;
+        }
+
         foreach (var (item, button) in buttons)
         {
             button.IsVisible = item.Shown;
@@ -147,6 +160,22 @@ internal sealed class ResearchPresenter
             page.Children.Add(group);
             groups.Add((items, group));
         }
+    }
+
+    private bool AllStudied()
+    {
+        foreach (var (_, items) in source!)
+        {
+            foreach (var item in items)
+            {
+                if (!scene.Flags.Get(item.TechType))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private static string StageName(int stage) =>

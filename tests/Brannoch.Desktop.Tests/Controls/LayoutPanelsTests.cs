@@ -76,13 +76,22 @@ public class LayoutPanelsTests
     [AvaloniaTheory]
     [InlineData(10, 200, 180)]
     [InlineData(5, 200, 200)]
-    public void A_viewer_over_rows_that_do_not_fit_is_a_whole_number_of_rows_tall(int rows, double room, double viewer)
+    public void A_viewer_over_rows_that_do_not_fit_is_a_whole_number_of_rows_tall_and_scrolls_to_its_last_row(int rows, double room, double viewer)
     {
         var column = new StackPanel();
         column.Children.AddRange(Enumerable.Range(0, rows).Select(_ => new Border { Height = 30 }));
         var scroller = new ScrollViewer { Content = column };
-        Windows.Show(new WholeRows { Rows = column, Child = scroller, Height = room, VerticalAlignment = Avalonia.Layout.VerticalAlignment.Top });
+        var whole = new WholeRows { Rows = column, Child = scroller, Height = room, VerticalAlignment = Avalonia.Layout.VerticalAlignment.Top };
+        var window = Windows.Show(whole);
 
+        // A layout that undoes itself would be laid out again on every frame.
+        Assert.True(whole.IsMeasureValid && whole.IsArrangeValid);
         Assert.Equal(viewer, scroller.Bounds.Height, 1);
+        Assert.Equal(viewer, scroller.Viewport.Height, 1);
+
+        scroller.ScrollToEnd();
+        window.Settle();
+        var last = column.Children[^1].BoundsIn(scroller);
+        Assert.True(last.Bottom <= scroller.Bounds.Height + 0.5, $"the last row ends at {last.Bottom}, below the viewer's {scroller.Bounds.Height}");
     }
 }

@@ -82,6 +82,35 @@ public sealed class LatePagesTests
     }
 
     [AvaloniaFact]
+    public void The_system_page_says_when_every_study_is_bought_rather_than_to_wait_for_a_rebirth()
+    {
+        var window = new MainWindow { Width = 900, Height = 600 };
+        window.Show();
+        using var driver = new GameDriver(window, ShippedGame.Services(seed: 4), trace: null, runTimers: false);
+        var player = new Player(window, driver);
+        player.WaitUntilReady();
+        player.RunUntil(() => !window.Narration.IsVisible, 60);
+        player.Tab("系统");
+        string Line() => Assert.Single(window.SystemPage.Visible<EmptyPageLine>()).Text!;
+        Assert.Equal("还没有可以进行的系统研究，重生之后再来看看。", Line());
+
+        var scene = driver.Scene;
+        foreach (var study in scene.Research.SystemStudies.SkipLast(1))
+        {
+            scene.Flags.Set(study.TechType);
+        }
+
+        driver.Refresh();
+        window.Settle();
+        Assert.Equal("还没有可以进行的系统研究，重生之后再来看看。", Line());
+
+        scene.Flags.Set(scene.Research.SystemStudies[^1].TechType);
+        driver.Refresh();
+        window.Settle();
+        Assert.Equal("所有系统研究都已完成。", Line());
+    }
+
+    [AvaloniaFact]
     public void An_ending_on_a_full_disk_says_in_a_notice_that_it_was_not_taken_and_leaves_its_card()
     {
         var folder = Directory.CreateTempSubdirectory();
