@@ -43,7 +43,7 @@ public sealed class SaveCodeTransfer(
     {
         if (!slot.HasSaveFile)
         {
-            log.AddLog("还没有存档,请先保存游戏再复制存档代码");
+            log.AddLog("还没有存档，请先保存游戏再复制存档代码。");
             return false;
         }
 
@@ -53,7 +53,7 @@ public sealed class SaveCodeTransfer(
             var bytes = slot.ReadSaveFile();
             if (!SaveFile.Read(bytes).Succeeded)
             {
-                log.AddLog("存档文件已损坏,无法复制存档代码");
+                log.AddLog("存档文件已损坏，无法复制存档代码。");
                 return false;
             }
 
@@ -62,7 +62,7 @@ public sealed class SaveCodeTransfer(
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             logger.LogError(e, "复制存档代码时出错: {Message}", e.Message);
-            log.AddLog("复制存档代码时出错: " + FileFailure.Describe(e));
+            log.AddLog("复制存档代码时出错：" + FileFailure.Describe(e) + "。");
             return false;
         }
 
@@ -75,7 +75,7 @@ public sealed class SaveCodeTransfer(
             // The clipboard belongs to the desktop; whatever it throws, the game goes on, and its words go to the
             // developer log.
             logger.LogError(e, "复制存档代码时出错: {Message}", e.Message);
-            log.AddLog("复制存档代码时出错: 无法使用剪贴板");
+            log.AddLog("复制存档代码时出错：无法使用剪贴板。");
             return false;
         }
 

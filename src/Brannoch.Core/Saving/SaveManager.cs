@@ -391,12 +391,12 @@ public sealed class SaveManager(
 
     private static string BlockLine(SaveBlock reason) => reason switch
     {
-        SaveBlock.NotRestored => "游戏还没有加载完成,现在不能保存",
-        SaveBlock.FileUnreadable => "存档文件无法打开,为了不覆盖它,本次游戏不会保存",
-        SaveBlock.DamagedKept => "损坏的存档无法另存,为了不覆盖它,本次游戏不会保存",
-        SaveBlock.Replaced => "已导入存档,正在重新载入",
-        SaveBlock.Reborn => "本周目已结束,正在进入下一周目",
-        _ => "游戏出错了,为了保护存档,不再保存",
+        SaveBlock.NotRestored => "游戏还没有加载完成，现在不能保存。",
+        SaveBlock.FileUnreadable => "存档文件无法打开，为了不覆盖它，本次游戏不会保存。",
+        SaveBlock.DamagedKept => "损坏的存档无法另存，为了不覆盖它，本次游戏不会保存。",
+        SaveBlock.Replaced => "已导入存档，正在重新载入。",
+        SaveBlock.Reborn => "本周目已结束，正在进入下一周目。",
+        _ => "游戏出错了，为了保护存档，不再保存。",
     };
 
     private void AutoSave()

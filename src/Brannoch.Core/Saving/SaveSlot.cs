@@ -102,7 +102,7 @@ public sealed class SaveSlot
                 {
                     // A damaged file never becomes the backup, so a good backup stays; the file itself is kept.
                     var kept = KeepAside(save);
-                    log.AddWarnLog("存档文件已损坏,已另存为" + kept);
+                    log.AddWarnLog("存档文件已损坏，已另存为" + kept + "。");
                 }
             }
 
@@ -159,25 +159,25 @@ public sealed class SaveSlot
                 return (save.Data, null);
             case FileState.Unreadable:
                 Refusal = SaveBlock.FileUnreadable;
-                return (null, "存档文件无法打开(" + save.Failure + "),为了不覆盖它,本次游戏不会保存。开始了一个新游戏");
+                return (null, "存档文件无法打开（" + save.Failure + "），为了不覆盖它，本次游戏不会保存；开始了一个新游戏。");
             case FileState.Missing:
                 var fallback = ReadFile(BackupFilePath!);
                 return fallback.State switch
                 {
-                    FileState.Read => (fallback.Data, "没有找到存档,已从备份存档恢复游戏"),
-                    FileState.Damaged => (null, "备份存档已损坏," + KeepDamaged(BackupFilePath!) + "开始新游戏"),
+                    FileState.Read => (fallback.Data, "没有找到存档，已从备份存档恢复游戏。"),
+                    FileState.Damaged => (null, "备份存档已损坏，" + KeepDamaged(BackupFilePath!) + "开始新游戏。"),
                     FileState.Unreadable => (null, Unreadable(fallback)),
                     _ => (null, null),
                 };
             default:
-                var first = "存档文件已损坏," + KeepDamaged(SaveFilePath!);
+                var first = "存档文件已损坏，" + KeepDamaged(SaveFilePath!);
                 var backup = ReadFile(BackupFilePath!);
                 return backup.State switch
                 {
-                    FileState.Read => (backup.Data, first + "已从备份存档恢复游戏"),
-                    FileState.Damaged => (null, first + "备份存档也已损坏," + KeepDamaged(BackupFilePath!) + "开始新游戏"),
+                    FileState.Read => (backup.Data, first + "已从备份存档恢复游戏。"),
+                    FileState.Damaged => (null, first + "备份存档也已损坏，" + KeepDamaged(BackupFilePath!) + "开始新游戏。"),
                     FileState.Unreadable => (null, first + Unreadable(backup)),
-                    _ => (null, first + "没有备份存档,开始新游戏"),
+                    _ => (null, first + "没有备份存档，开始新游戏。"),
                 };
         }
     }
@@ -185,20 +185,20 @@ public sealed class SaveSlot
     private string Unreadable(SaveRead backup)
     {
         Refusal = SaveBlock.FileUnreadable;
-        return "备份存档无法打开(" + backup.Failure + "),为了不覆盖存档,本次游戏不会保存。开始了一个新游戏";
+        return "备份存档无法打开（" + backup.Failure + "），为了不覆盖存档，本次游戏不会保存；开始了一个新游戏。";
     }
 
     private string KeepDamaged(string path)
     {
         try
         {
-            return "已另存为" + KeepAside(path) + ";";
+            return "已另存为" + KeepAside(path) + "；";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             logger.LogError(e, "无法另存损坏的存档");
             Refusal = SaveBlock.DamagedKept;
-            return "且无法另存(" + FileFailure.Describe(e) + "),为了不覆盖它,本次游戏不会保存;";
+            return "且无法另存（" + FileFailure.Describe(e) + "），为了不覆盖它，本次游戏不会保存；";
         }
     }
 
@@ -241,7 +241,7 @@ public sealed class SaveSlot
 
         keptForeign = current;
         logger.LogWarning("存档文件不是本次游戏读取或写入的,已另存为 {Name}", name);
-        log.AddWarnLog("存档文件在游戏之外被换过,换进来的存档已另存为" + name);
+        log.AddWarnLog("存档文件在游戏之外被换过，换进来的存档已另存为" + name + "。");
     }
 
     // A backup that cannot be read is somebody's damaged game too: kept aside like a damaged save, never overwritten.
@@ -254,7 +254,7 @@ public sealed class SaveSlot
         }
 
         var kept = KeepAside(backup);
-        log.AddWarnLog("备份存档已损坏,已另存为" + kept);
+        log.AddWarnLog("备份存档已损坏，已另存为" + kept + "。");
     }
 
     private SaveRead ReadFile(string path)

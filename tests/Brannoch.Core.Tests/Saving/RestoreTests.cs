@@ -199,7 +199,7 @@ public sealed class RestoreTests
         var loading = new TestGame(services);
         Assert.False(loading.Scene.Saves.Save());
         Assert.False(loading.Scene.SaveOnExit().Saved);
-        Assert.Equal("游戏还没有加载完成,现在不能保存", EventLog.Split(services.Log.GetAllLogs()[^1]).Text);
+        Assert.Equal("游戏还没有加载完成，现在不能保存。", EventLog.Split(services.Log.GetAllLogs()[^1]).Text);
 
         var broken = new GameServices(_ => Task.FromResult(WorkbookReadResult.Failed("Technology.xls 不见了")), "Technology.xls", 1)
         {

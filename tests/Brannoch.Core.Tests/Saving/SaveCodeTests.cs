@@ -193,7 +193,7 @@ public sealed class SaveCodeTests
         Assert.False(await game.Scene.SaveCodes.CopyCodeAsync());
 
         Assert.Equal("玩家自己的文字", clipboard.Text);
-        Assert.Equal("复制存档代码时出错: 不是普通文件", game.Services.Log.GetAllLogs()[^1]);
+        Assert.Equal("复制存档代码时出错：不是普通文件。", game.Services.Log.GetAllLogs()[^1]);
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public sealed class SaveCodeTests
         Assert.True(game.Scene.Saves.Save());
         Assert.False(await game.Scene.SaveCodes.CopyCodeAsync());
 
-        Assert.Equal("复制存档代码时出错: 无法使用剪贴板", game.Services.Log.GetAllLogs()[^1]);
+        Assert.Equal("复制存档代码时出错：无法使用剪贴板。", game.Services.Log.GetAllLogs()[^1]);
         Assert.Contains(logs.Lines.Lines, line => line.Message.Contains("Clipboard is not available", StringComparison.Ordinal));
     }
 
@@ -232,7 +232,7 @@ public sealed class SaveCodeTests
 
         Assert.Equal("玩家自己的文字", clipboard.Text);
         Assert.DoesNotContain("存档代码复制成功!请自行保存", game.Services.Log.GetAllLogs());
-        Assert.Equal("还没有存档,请先保存游戏再复制存档代码", game.Services.Log.GetAllLogs()[^1]);
+        Assert.Equal("还没有存档，请先保存游戏再复制存档代码。", game.Services.Log.GetAllLogs()[^1]);
     }
 
     [Fact]

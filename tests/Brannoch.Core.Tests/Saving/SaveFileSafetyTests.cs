@@ -194,9 +194,9 @@ public sealed class SaveFileSafetyTests
     }
 
     [Theory]
-    [InlineData(null, "没有备份存档,开始新游戏")]
-    [InlineData("good", "已从备份存档恢复游戏")]
-    [InlineData("damaged", "备份存档也已损坏,已另存为saveData_backup_damaged_20260301-120000.dat;开始新游戏")]
+    [InlineData(null, "没有备份存档，开始新游戏。")]
+    [InlineData("good", "已从备份存档恢复游戏。")]
+    [InlineData("damaged", "备份存档也已损坏，已另存为saveData_backup_damaged_20260301-120000.dat；开始新游戏。")]
     public void A_damaged_save_is_kept_under_another_name_the_backup_is_tried_and_the_player_is_told_which(string? backup, string outcome)
     {
         using var folder = new SaveFolder();
@@ -222,7 +222,7 @@ public sealed class SaveFileSafetyTests
         var game = SaveGames.Launch(folder.Path, clock, rows: SaveGames.SmallSheet, loggers: logs);
 
         const string Kept = "saveData_damaged_20260301-120000.dat";
-        Assert.Equal("存档文件已损坏,已另存为" + Kept + ";" + outcome, EventLog.Split(game.Services.Log.GetAllLogs()[^1]).Text);
+        Assert.Equal("存档文件已损坏，已另存为" + Kept + "；" + outcome, EventLog.Split(game.Services.Log.GetAllLogs()[^1]).Text);
         Assert.Contains("加载存档", logs.Lines.Lines.Select(line => line.Message));
         Assert.Equal(garbage, folder.Read(Kept));
         if (backup == "good")
@@ -274,7 +274,7 @@ public sealed class SaveFileSafetyTests
 
         var game = SaveGames.Launch(folder.Path, clock, files, SaveGames.SmallSheet);
 
-        Assert.Equal("存档文件无法打开(" + cause + "),为了不覆盖它,本次游戏不会保存。开始了一个新游戏", EventLog.Split(game.Services.Log.GetAllLogs()[^1]).Text);
+        Assert.Equal("存档文件无法打开（" + cause + "），为了不覆盖它，本次游戏不会保存；开始了一个新游戏。", EventLog.Split(game.Services.Log.GetAllLogs()[^1]).Text);
         Assert.Equal(SaveBlock.FileUnreadable, game.Scene.Saves.Block);
         Assert.False(game.Scene.Saves.Save());
         game.Run(400, frame: 0.5);
@@ -332,7 +332,7 @@ public sealed class SaveFileSafetyTests
         Assert.Equal(foreign, folder.Read(Kept));
         Assert.Equal(NewGame, Version(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!));
         Assert.Equal([SaveFile.FileName, Kept], folder.Files);
-        var told = "存档文件在游戏之外被换过,换进来的存档已另存为" + Kept;
+        var told = "存档文件在游戏之外被换过，换进来的存档已另存为" + Kept + "。";
         Assert.Single(game.Services.Log.GetAllLogs(), line => EventLog.Split(line).Text == told);
 
         // The next save replaces this scene's own file, with nothing more to keep or say.
@@ -385,7 +385,7 @@ public sealed class SaveFileSafetyTests
         }
 
         var line = EventLog.Split(game.Services.Log.GetAllLogs()[^1]).Text;
-        Assert.StartsWith("存档文件无法打开(", line, StringComparison.Ordinal);
+        Assert.StartsWith("存档文件无法打开（", line, StringComparison.Ordinal);
         Assert.DoesNotMatch("[A-Za-z]", line);
         Assert.Equal(SaveBlock.FileUnreadable, game.Scene.Saves.Block);
         while (game.Scene.Narration.IsActive)
@@ -415,7 +415,7 @@ public sealed class SaveFileSafetyTests
         const string Kept = "saveData_backup_damaged_20260301-120000.dat";
         Assert.Equal(damaged, folder.Read(Kept));
         Assert.Equal([SaveFile.FileName, Kept], folder.Files);
-        Assert.Contains("备份存档已损坏,已另存为" + Kept, game.Services.Log.GetAllLogs().Select(line => EventLog.Split(line).Text));
+        Assert.Contains("备份存档已损坏，已另存为" + Kept + "。", game.Services.Log.GetAllLogs().Select(line => EventLog.Split(line).Text));
         Assert.Equal(NewGame, Version(SaveFile.Read(folder.Read(SaveFile.FileName)).Data!));
     }
 
@@ -486,7 +486,7 @@ public sealed class SaveFileSafetyTests
         Assert.Equal(good[..50], folder.Read("saveData_damaged_20260301-120000.dat"));
         var next = SaveGames.Launch(folder.Path, clock, rows: SaveGames.SmallSheet);
         Assert.Equal(OldGame, Version(next));
-        Assert.Equal("没有找到存档,已从备份存档恢复游戏", EventLog.Split(next.Services.Log.GetAllLogs()[^1]).Text);
+        Assert.Equal("没有找到存档，已从备份存档恢复游戏。", EventLog.Split(next.Services.Log.GetAllLogs()[^1]).Text);
     }
 
     /// <summary>A game on a small sheet whose opening story is over, so that leaving saves.</summary>

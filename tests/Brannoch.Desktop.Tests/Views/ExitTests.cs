@@ -74,7 +74,7 @@ public sealed class ExitTests : IDisposable
     [InlineData("free", "收到信号 SIGTERM,已保存,退出")]
     [InlineData("full disk", "收到信号 SIGTERM,保存失败(磁盘空间不足),没有保存就退出")]
     [InlineData("narration", "收到信号 SIGTERM,没有保存就退出:正在播放剧情,剧情中不保存")]
-    [InlineData("faulted", "收到信号 SIGTERM,没有保存就退出:游戏出错了,为了保护存档,不再保存")]
+    [InlineData("faulted", "收到信号 SIGTERM,没有保存就退出:游戏出错了，为了保护存档，不再保存。")]
     public void A_signal_leaves_at_once_and_the_log_says_whether_it_saved(string state, string line)
     {
         using var game = Playing();
