@@ -19,6 +19,10 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
     private readonly HashSet<TechType> research = [];
     private readonly HashSet<TechType> studies = [];
     private readonly HashSet<FacilityType> facilityTypes = [];
+
+    // The report's row times by research, looked up every game second without naming each research again.
+    private readonly Dictionary<TechType, RowTimes> rowTimes = [];
+
     private double lastReachedCheck;
     private double longestWait;
     private double longestWaitFirstHour;
@@ -91,7 +95,7 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
         }
 
         LastResearch = services.Clock.Time;
-        if (Report.Rows.TryGetValue(type.ToString(), out var row))
+        if (rowTimes.TryGetValue(type, out var row))
         {
             row.Bought ??= Math.Round(Hours, 4);
         }
@@ -219,10 +223,9 @@ internal sealed class Progress(GameServices services, string outDirectory, TextW
             var shown = false;
             foreach (var item in stage.Items)
             {
-                var name = item.TechType.ToString();
-                if (!Report.Rows.TryGetValue(name, out var row))
+                if (!rowTimes.TryGetValue(item.TechType, out var row))
                 {
-                    Report.Rows[name] = row = new RowTimes { Stage = stage.Stage };
+                    rowTimes[item.TechType] = Report.Rows[item.TechType.ToString()] = row = new RowTimes { Stage = stage.Stage };
                 }
 
                 if (item.Shown && !game.Flags.Get(item.TechType))
